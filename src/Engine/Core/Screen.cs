@@ -1,0 +1,8 @@
+namespace Clearance.Engine;
+
+public static class Screen
+{
+    public static int Width => World.Current.Screen.Width;
+    public static int Height => World.Current.Screen.Height;
+    public static bool IsLandscape => Width >= Height;
+}

@@ -1,0 +1,80 @@
+namespace Clearance.Engine;
+
+/// <summary>
+/// Runs the engine's frame loop with no window on a clock the caller advances. Exceptions thrown by
+/// behaviours, timed calls and routines surface from <see cref="Step"/> with their own stack.
+/// Creating a host starts a fresh "process": every registered static returns to its start state.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDataDir;
+
+    public HeadlessHost(string? dataDir = null, bool resetStatics = true)
+    {
+        if (resetStatics) ProcessReset.ResetAll();
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "clearance-test-" + Guid.NewGuid().ToString("N"));
+        World = new World(rethrowExceptions: true, DataDir);
+    }
+
+    public World World { get; }
+
+    public string DataDir { get; }
+
+    public InputState Input => World.Input;
+
+    public Clock Clock => World.Clock;
+
+    /// <summary>Runs frames at <paramref name="fps"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Step(double seconds, int fps = 60)
+    {
+        if (fps <= 0) throw new ArgumentOutOfRangeException(nameof(fps));
+        float dt = 1f / fps;
+        long frames = Math.Max(1, (long)Math.Round(seconds * fps));
+        for (long i = 0; i < frames; i++) World.RunFrame(dt);
+    }
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Frame(float dt = 1f / 60f) => World.RunFrame(dt);
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the time-out.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 30, int fps = 60)
+    {
+        float dt = 1f / fps;
+        double end = World.Clock.UnscaledTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (World.Clock.UnscaledTime >= end) return false;
+            World.RunFrame(dt);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Like <see cref="RunUntil"/>, but lets real wall-clock time pass between frames so work on
+    /// other threads (a loopback server, a decoder) can finish.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double wallTimeoutSeconds = 20, int fps = 60)
+    {
+        float dt = 1f / fps;
+        var deadline = DateTime.UtcNow.AddSeconds(wallTimeoutSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            World.RunFrame(dt);
+            if (World.MainThread.IsEmpty) Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public void LoadScene(string name) => World.Scenes.LoadSceneImmediately(name);
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        if (_ownsDataDir)
+        {
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Clearance.Engine;
+
+/// <summary>Static physics queries of the current world.</summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Current.Physics.Raycast(new Ray(origin, Vector3.Normalize(direction)), maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        World.Current.Physics.Raycast(ray, maxDistance, layerMask, out hit);
+
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
+        World.Current.Physics.CheckSphere(center, radius, layerMask);
+
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
+        World.Current.Physics.OverlapSphere(center, radius, layerMask).ToArray();
+
+    /// <summary>Mask with the bit of one layer set.</summary>
+    public static int LayerMask(params int[] layers) => layers.Aggregate(0, (m, l) => m | (1 << l));
+}

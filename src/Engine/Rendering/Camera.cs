@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Clearance.Engine;
+
+/// <summary>A perspective view from its object's transform, to the screen or into a render texture.</summary>
+public sealed class Camera : Behaviour
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.05f;
+    public float FarClip { get; set; } = 300f;
+    public Color ClearColor { get; set; } = new(0.62f, 0.78f, 0.92f);
+    /// <summary>Drawing order: higher depth draws later, on top.</summary>
+    public float Depth { get; set; }
+    public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = ~0;
+    /// <summary>Fog distance multiplier on top of the quality level's.</summary>
+    public bool Fog { get; set; } = true;
+
+    public static Camera? Main
+    {
+        get
+        {
+            var cams = World.Current.Renderables.ActiveCameras().Where(c => c.TargetTexture == null).ToList();
+            return cams.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? cams.LastOrDefault();
+        }
+    }
+
+    protected internal override void OnAttached() => World.Current.Renderables.Add(this);
+    protected internal override void OnDetached() => World.Current.Renderables.Remove(this);
+
+    public float Aspect => TargetTexture != null
+        ? (float)TargetTexture.Width / TargetTexture.Height
+        : (float)World.Current.Screen.Width / Math.Max(1, World.Current.Screen.Height);
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            return Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+
+    /// <summary>Ray from the camera through a screen point (pixels, origin top-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float w = TargetTexture?.Width ?? World.Current.Screen.Width;
+        float h = TargetTexture?.Height ?? World.Current.Screen.Height;
+        float nx = screen.X / w * 2f - 1f;
+        float ny = 1f - screen.Y / h * 2f;
+        float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var t = Transform;
+        var dir = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
+        return new Ray(t.Position, Vector3.Normalize(dir));
+    }
+
+    /// <summary>Screen pixel of a world point, with Z the distance along the view (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        float w = TargetTexture?.Width ?? World.Current.Screen.Width;
+        float h = TargetTexture?.Height ?? World.Current.Screen.Height;
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(-1, -1, -1);
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * w;
+        float y = (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * h;
+        return new Vector3(x, y, clip.W);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace Clearance.Engine;
+
+/// <summary>
+/// Resources by path: templates and objects registered by content code, and JSON assets read
+/// from the Resources folder next to the program.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, Func<GameObject>> _templateBuilders = new();
+    private readonly Dictionary<string, GameObject> _templates = new();
+    private readonly Dictionary<string, Func<object>> _factories = new();
+    private readonly Dictionary<string, object> _cache = new();
+
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Folder holding JSON assets; "a/b" reads "a/b.json" below it.</summary>
+    public string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>A template built on first load, kept inactive outside every scene.</summary>
+    public void RegisterTemplate(string path, Func<GameObject> build)
+    {
+        _templateBuilders[path] = build;
+        if (_templates.Remove(path, out var old)) World.Current.DestroyNow(old);
+    }
+
+    public void Register(string path, Func<object> factory)
+    {
+        _factories[path] = factory;
+        _cache.Remove(path);
+    }
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(GameObject) || typeof(Component).IsAssignableFrom(typeof(T)))
+        {
+            var go = LoadTemplate(path);
+            if (go == null) return null;
+            return go as T ?? go.GetComponent<T>();
+        }
+        if (_cache.TryGetValue(path, out var cached)) return cached as T;
+        object? value = null;
+        if (_factories.TryGetValue(path, out var f)) value = f();
+        else value = LoadJson<T>(path);
+        if (value != null) _cache[path] = value;
+        return value as T;
+    }
+
+    private GameObject? LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
+        if (!_templateBuilders.TryGetValue(path, out var build)) return null;
+        var world = World.Current;
+        GameObject root;
+        using (world.Scenes.TemplateScope())
+        using (world.BuildScope())
+        {
+            root = build();
+            root.SetActive(false);
+        }
+        _templates[path] = root;
+        return root;
+    }
+
+    private T? LoadJson<T>(string path) where T : class
+    {
+        string file = Path.Combine(Root, path + ".json");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            if (typeof(T) == typeof(string)) return File.ReadAllText(file) as T;
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions);
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            Log.Error($"Resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Drops cached assets so the next load reads them again.</summary>
+    public void ClearCache() => _cache.Clear();
+}

@@ -1,0 +1,21 @@
+namespace Clearance.Engine;
+
+/// <summary>A loaded scene: its name and build index.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+
+    internal readonly List<GameObject> Roots = new();
+
+    public IReadOnlyList<GameObject> GetRootGameObjects() => Roots.Where(r => !r.IsDestroyed).ToList();
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+
+namespace Clearance.Engine;
+
+/// <summary>Key-value preferences kept as one JSON file in the data directory.</summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly string _path;
+    private Dictionary<string, JsonElement> _values;
+    private bool _dirty;
+
+    internal PreferenceStore(string dataDir)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _values = Read(_path);
+    }
+
+    private static Dictionary<string, JsonElement> Read(string path)
+    {
+        if (!File.Exists(path)) return new();
+        try
+        {
+            var text = File.ReadAllText(path);
+            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? new();
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning($"Preferences at {path} were unreadable and start empty: {e.Message}");
+            return new();
+        }
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) Save(); }
+
+    public void DeleteAll() { _values.Clear(); Save(); }
+
+    private void Set(string key, JsonElement value)
+    {
+        _values[key] = value;
+        _dirty = true;
+        // Preferences are few and rarely written: saving at once means a crash loses nothing.
+        Save();
+    }
+
+    public void Save()
+    {
+        if (!_dirty && File.Exists(_path)) return;
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            _dirty = false;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

@@ -1,0 +1,31 @@
+namespace Clearance.Engine;
+
+/// <summary>A native-style alert: title, message and buttons; drawn above everything and takes all input.</summary>
+public sealed class ModalDialog
+{
+    private readonly Action<int>? _onChoice;
+
+    internal ModalDialog(string title, string message, string[] buttons, Action<int>? onChoice)
+    {
+        Title = title;
+        Message = message;
+        Buttons = buttons.Length == 0 ? ["OK"] : buttons;
+        _onChoice = onChoice;
+    }
+
+    public string Title { get; }
+    public string Message { get; }
+    public IReadOnlyList<string> Buttons { get; }
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Closes the dialog with the button at <paramref name="index"/>.</summary>
+    public void Choose(int index)
+    {
+        if (IsClosed || index < 0 || index >= Buttons.Count) return;
+        IsClosed = true;
+        World.Current.Ui.Dialogs.Remove(this);
+        if (_onChoice != null) World.Current.Guard(() => _onChoice(index), "dialog choice");
+    }
+
+    public void Choose(string button) => Choose(Buttons.ToList().IndexOf(button));
+}

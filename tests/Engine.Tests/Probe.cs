@@ -1,0 +1,19 @@
+namespace Clearance.Engine.Tests;
+
+/// <summary>A behaviour that writes each callback it receives into a shared journal.</summary>
+public sealed class Probe : Behaviour
+{
+    public List<string> Journal = new();
+    public string Label = "p";
+    public Action? OnUpdate;
+
+    private void Note(string what) => Journal.Add($"{Label}.{what}");
+
+    protected override void Awake() => Note("Awake");
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() => Note("Start");
+    protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(); }
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
+}
