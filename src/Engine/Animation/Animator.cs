@@ -16,6 +16,12 @@ public sealed class Animator : Behaviour
     /// <summary>Name of the state the controller is in (for tests and debugging).</summary>
     public string CurrentState { get; set; } = "";
 
+    /// <summary>Seconds spent in <see cref="CurrentState"/>, kept here so one controller can drive many animators.</summary>
+    public float StateTime { get; set; }
+
+    /// <summary>Whether the current state's end was handled (its event raised, its next state entered).</summary>
+    internal bool StateEndHandled { get; set; }
+
     /// <summary>Playback speed multiplier.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -26,6 +32,7 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name) => _triggers.Add(name);
     public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void ResetAllTriggers() => _triggers.Clear();
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Controllers call this when they act on a trigger.</summary>
@@ -33,6 +40,7 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
 
     public void RaiseEvent(string name) => AnimationEvent?.Invoke(name);
 

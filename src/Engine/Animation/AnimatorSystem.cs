@@ -3,9 +3,10 @@ namespace Clearance.Engine;
 /// <summary>Advances every animator's controller once per frame.</summary>
 public sealed class AnimatorSystem
 {
-    private readonly HashSet<Animator> _animators = new();
+    // A list, so animators advance in the order they were made, the same every run.
+    private readonly List<Animator> _animators = new();
 
-    internal void Add(Animator a) => _animators.Add(a);
+    internal void Add(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
     internal void Remove(Animator a) => _animators.Remove(a);
 
     internal void Tick(World world)
