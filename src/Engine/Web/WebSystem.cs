@@ -3,11 +3,99 @@ namespace Clearance.Engine;
 /// <summary>HTTP requests in flight: time-outs on the engine's real clock and hand-over to the main thread.</summary>
 public sealed class WebSystem
 {
+    /// <summary>Beyond the engine's time-out, so it decides normally; this only catches a world that stopped ticking.</summary>
+    private static readonly TimeSpan BackstopGrace = TimeSpan.FromSeconds(10);
+
+    private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
+
+    private readonly List<WebRequest> _inFlight = new();
+    private World? _world;
+
+    public WebSettings Settings { get; } = new();
+
+    /// <summary>The client requests go through; tests swap in their own handler.</summary>
+    internal HttpClient Client { get; set; } = SharedClient.Value;
+
+    public int InFlightCount => _inFlight.Count;
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            // Redirects are followed by hand so every hop obeys the https rule.
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            AutomaticDecompression = System.Net.DecompressionMethods.None,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            ConnectTimeout = TimeSpan.FromSeconds(30),
+        };
+        // The client's own time-out is the last resort; each request carries a tighter one.
+        return new HttpClient(handler) { Timeout = TimeSpan.FromMinutes(10) };
+    }
+
+    internal void Send(WebRequest request)
+    {
+        _world = World.Current;
+        var world = _world;
+        _inFlight.Add(request);
+        request.Deadline = world.Clock.UnscaledTime + Settings.TimeoutSeconds;
+        if (WebAddress.Refusal(request.Url, out var uri) is { } refusal)
+        {
+            // Nothing is sent; the failure still arrives in a frame like any other answer.
+            world.MainThread.Post(() => Complete(request, WebOutcome.Connection(refusal)));
+            return;
+        }
+        var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Settings.TimeoutSeconds) + BackstopGrace);
+        request.Cancellation = cts;
+        var client = Client;
+        long maxBody = Settings.MaxBodyBytes;
+        string method = request.Method;
+        byte[]? form = request.FormBody;
+        Task.Run(async () =>
+        {
+            WebOutcome outcome;
+            try { outcome = await WebTransfer.RunAsync(client, uri!, method, form, maxBody, cts.Token).ConfigureAwait(false); }
+            catch (Exception e) { outcome = WebOutcome.Connection($"Request failed: {e.Message}"); }
+            finally { cts.Dispose(); }
+            world.MainThread.Post(() => Complete(request, outcome));
+        });
+    }
+
+    /// <summary>Applies an answer on the main thread; a request already ended (timed out, aborted) keeps its result.</summary>
+    internal void Complete(WebRequest request, WebOutcome outcome, bool quiet = false)
+    {
+        if (request.IsDone) return;
+        _inFlight.Remove(request);
+        Cancel(request);
+        request.Apply(outcome);
+        var op = request.Operation;
+        if (op == null) return;
+        if (quiet)
+        {
+            try { op.Complete(); }
+            catch (Exception e) { Log.Error($"Exception in web request completion: {e}"); }
+        }
+        else if (_world != null) _world.Guard(op.Complete, "web request completion");
+        else op.Complete();
+    }
+
     internal void Tick(World world)
     {
+        if (_inFlight.Count == 0) return;
+        double now = world.Clock.UnscaledTime;
+        foreach (var request in _inFlight.ToArray())
+            if (now + 1e-9 >= request.Deadline) Complete(request, WebOutcome.Connection(WebTransfer.TimeoutError));
     }
 
     internal void CancelAll()
     {
+        foreach (var request in _inFlight.ToArray())
+            Complete(request, WebOutcome.Connection("Request aborted"), quiet: true);
+    }
+
+    private static void Cancel(WebRequest request)
+    {
+        try { request.Cancellation?.Cancel(); }
+        catch (ObjectDisposedException) { }
     }
 }

@@ -1,0 +1,22 @@
+namespace Clearance.Engine;
+
+/// <summary>Limits applied to every web request of a world.</summary>
+public sealed class WebSettings
+{
+    public const double DefaultTimeoutSeconds = 20;
+    public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
+
+    /// <summary>Real seconds from sending until a request without a full answer fails as a connection error.</summary>
+    public double TimeoutSeconds
+    {
+        get;
+        set => field = value > 0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(TimeoutSeconds));
+    } = DefaultTimeoutSeconds;
+
+    /// <summary>Largest response body accepted; reading stops once it is exceeded.</summary>
+    public long MaxBodyBytes
+    {
+        get;
+        set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxBodyBytes));
+    } = DefaultMaxBodyBytes;
+}
