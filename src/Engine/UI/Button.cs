@@ -1,7 +1,7 @@
 namespace Clearance.Engine;
 
 /// <summary>Calls its click listeners when pressed and released over it, or when its key is pressed.</summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
@@ -19,6 +19,8 @@ public sealed class Button : Selectable
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         OnClick.Invoke();
     }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => Press();
 
     protected internal override void OnCloned(Component original) => OnClick = ((Button)original).OnClick.Copy();
 }

@@ -1,7 +1,5 @@
 namespace Clearance.Engine;
 
-public enum CanvasMode { ScreenSpace, WorldSpace }
-
 /// <summary>
 /// Root of a UI tree. Screen-space canvases lay out in reference units (height 720, width by the
 /// window's aspect) scaled to the window; world-space canvases hang in the scene (labels).
@@ -18,8 +16,22 @@ public sealed class Canvas : Behaviour
     /// <summary>World-space canvases: turn to face the main camera each frame.</summary>
     public bool FaceCamera { get; set; } = true;
 
-    protected internal override void OnAttached() => World.Current.Ui.Canvases.Add(this);
-    protected internal override void OnDetached() => World.Current.Ui.Canvases.Remove(this);
+    /// <summary>Order of creation: among equal sort orders, the newer canvas lies on top.</summary>
+    internal long Sequence { get; set; }
+
+    protected internal override void OnAttached() => World.Current.Ui.Register(this);
+    protected internal override void OnDetached() => World.Current.Ui.Unregister(this);
+
+    /// <summary>
+    /// World-space labels turn parallel to the main camera's view after everything moved this frame:
+    /// their forward is the camera's forward, so the text reads upright from the camera's side.
+    /// </summary>
+    protected internal override void LateUpdate()
+    {
+        if (Mode != CanvasMode.WorldSpace || !FaceCamera) return;
+        var cam = Camera.Main;
+        if (cam != null) Transform.Rotation = cam.Transform.Rotation;
+    }
 
     /// <summary>Canvas size in reference units.</summary>
     public System.Numerics.Vector2 ReferenceSize

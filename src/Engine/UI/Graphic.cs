@@ -8,18 +8,6 @@ public abstract class Graphic : Behaviour
 
     public RectTransform Rect => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    /// <summary>Product of the canvas groups above this element.</summary>
-    public float EffectiveAlpha
-    {
-        get
-        {
-            float a = Color.A;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var g = t.GameObject.GetComponent<CanvasGroup>();
-                if (g != null) a *= g.Alpha;
-            }
-            return a;
-        }
-    }
+    /// <summary>The colour's alpha times that of the enabled canvas groups above this element.</summary>
+    public float EffectiveAlpha => Color.A * CanvasGroups.Alpha(Transform);
 }

@@ -18,6 +18,12 @@ public sealed class ModalDialog
     public IReadOnlyList<string> Buttons { get; }
     public bool IsClosed { get; private set; }
 
+    /// <summary>Button under the pointer, or -1 (for the painter).</summary>
+    public int HoveredButton { get; internal set; } = -1;
+
+    /// <summary>Button held down under the pointer, or -1 (for the painter).</summary>
+    public int PressedButton { get; internal set; } = -1;
+
     /// <summary>Closes the dialog with the button at <paramref name="index"/>.</summary>
     public void Choose(int index)
     {

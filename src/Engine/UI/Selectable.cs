@@ -1,7 +1,5 @@
 namespace Clearance.Engine;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
-
 /// <summary>A widget the player can press: interactable flag, hover and press state.</summary>
 public abstract class Selectable : Behaviour
 {
@@ -11,16 +9,10 @@ public abstract class Selectable : Behaviour
     public SelectionState State { get; internal set; }
 
     /// <summary>Interactable here and in every canvas group above.</summary>
-    public bool IsInteractable()
-    {
-        if (!Interactable) return false;
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g != null && !g.Interactable) return false;
-        }
-        return true;
-    }
+    public bool IsInteractable() => Interactable && CanvasGroups.Interactable(Transform);
+
+    /// <summary>Shown on screen: active, and not faded out to nothing by a canvas group.</summary>
+    public bool IsVisible() => IsActiveAndEnabled && CanvasGroups.Alpha(Transform) > 0f;
 
     public Graphic? TargetGraphic => GetComponent<Graphic>();
 }

@@ -1,7 +1,7 @@
 namespace Clearance.Engine;
 
 /// <summary>A horizontal value between min and max, dragged with the pointer.</summary>
-public sealed class Slider : Selectable
+public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
 {
     private float _value;
 
@@ -34,6 +34,20 @@ public sealed class Slider : Selectable
     }
 
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>Sets the value from a screen point's x across the slider's rectangle, as a press or drag does.</summary>
+    public void SetFromScreenPoint(System.Numerics.Vector2 screenPoint)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        var rect = GetComponent<RectTransform>()?.GetScreenRect();
+        if (rect is not { Width: > 0f } r) return;
+        float t = MathUtil.Clamp01((screenPoint.X - r.X) / r.Width);
+        Value = MinValue + t * (MaxValue - MinValue);
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => SetFromScreenPoint(e.Position);
+
+    void IDragHandler.OnDrag(PointerEventData e) => SetFromScreenPoint(e.Position);
 
     protected internal override void OnCloned(Component original) => OnValueChanged = ((Slider)original).OnValueChanged.Copy();
 }

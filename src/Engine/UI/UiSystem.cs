@@ -1,13 +1,108 @@
 namespace Clearance.Engine;
 
-/// <summary>Canvases, dialogs and the routing of pointer input to widgets and 3D colliders.</summary>
+/// <summary>
+/// Canvases, dialogs and the routing of pointer and shortcut input to widgets and 3D colliders, once a
+/// frame right after input is read. The painter draws canvases in <see cref="GetDrawOrder"/>, an open
+/// drop-down's rows after the rest of its canvas, and the open dialogs last, laid out by
+/// <see cref="DialogLayout"/>; the routing hit-tests the same order from the top down.
+/// </summary>
 public sealed class UiSystem
 {
+    private readonly PointerRouter _pointer = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly List<Dropdown> _expanded = new();
+    private readonly List<Canvas> _topFirst = new();
+    private readonly HashSet<KeyCode> _keysTaken = new();
+    private long _nextSequence;
+
     public HashSet<Canvas> Canvases { get; } = new();
 
     public DialogStack Dialogs { get; } = new();
 
+    /// <summary>Whether the pointer is over a widget (or a dialog is open) this frame, so 3D clicks should not count.</summary>
+    public bool IsPointerOverWidget => _pointer.OverWidget;
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.Sequence = ++_nextSequence;
+        Canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    /// <summary>Active canvases from the bottom up: by sort order, and among equal ones by age.</summary>
+    public List<Canvas> GetDrawOrder() =>
+        Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ThenBy(c => c.Sequence).ToList();
+
+    /// <summary>Only one drop-down list is open at a time.</summary>
+    internal void OnExpanded(Dropdown opened)
+    {
+        foreach (var d in _expanded)
+            if (d != opened) d.IsExpanded = false;
+    }
+
     internal void ProcessPointer(World world)
     {
+        _topFirst.Clear();
+        _topFirst.AddRange(GetDrawOrder());
+        _topFirst.Reverse();
+        CollectWidgets();
+        ProcessShortcuts(world);
+        _pointer.Process(world, _topFirst, _expanded);
+        UpdateStates();
+    }
+
+    private void CollectWidgets()
+    {
+        _selectables.Clear();
+        _expanded.Clear();
+        foreach (var canvas in _topFirst) Collect(canvas.Transform, isRoot: true);
+        foreach (var d in _expanded)
+            if (!d.IsInteractable()) d.IsExpanded = false;
+        _expanded.RemoveAll(d => !d.IsExpanded);
+    }
+
+    /// <summary>Active widgets of one canvas, top-most first.</summary>
+    private void Collect(Transform t, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || (!isRoot && go.GetComponent<Canvas>() != null)) return;
+        var children = t.Children;
+        for (int i = children.Count - 1; i >= 0; i--) Collect(children[i], isRoot: false);
+        foreach (var c in go.Components)
+        {
+            if (c is not Selectable s || !s.IsActiveAndEnabled) continue;
+            _selectables.Add(s);
+            if (s is Dropdown { IsExpanded: true } d) _expanded.Insert(0, d);
+        }
+    }
+
+    /// <summary>A shortcut key clicks the top-most visible button bound to it; none while a dialog is open.</summary>
+    private void ProcessShortcuts(World world)
+    {
+        if (!world.Input.AnyKeyDown) return;
+        _keysTaken.Clear();
+        foreach (var s in _selectables.ToArray())
+        {
+            if (Dialogs.Top != null) return;
+            if (s is not Button { Shortcut: not KeyCode.None } b || _keysTaken.Contains(b.Shortcut)) continue;
+            if (!world.Input.GetKeyDown(b.Shortcut) || b.IsDestroyed || !b.IsVisible()) continue;
+            _keysTaken.Add(b.Shortcut);
+            b.Press();
+        }
+    }
+
+    private void UpdateStates()
+    {
+        var hovered = _pointer.Hovered;
+        var pressed = _pointer.Pressed;
+        foreach (var s in _selectables)
+        {
+            if (s.IsDestroyed) continue;
+            s.State = !s.IsInteractable() ? SelectionState.Disabled
+                : s == pressed ? (s == hovered ? SelectionState.Pressed : SelectionState.Normal)
+                : s == hovered && pressed == null ? SelectionState.Highlighted
+                : SelectionState.Normal;
+        }
     }
 }

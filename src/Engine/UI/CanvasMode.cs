@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public enum CanvasMode { ScreenSpace, WorldSpace }

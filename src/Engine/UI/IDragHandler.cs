@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

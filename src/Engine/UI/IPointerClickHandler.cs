@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

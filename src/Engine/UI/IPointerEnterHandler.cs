@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }

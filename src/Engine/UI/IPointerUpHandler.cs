@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

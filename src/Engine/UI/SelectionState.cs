@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

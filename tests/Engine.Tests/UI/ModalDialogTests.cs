@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Clearance.Engine.Tests.UI;
+
+public class ModalDialogTests
+{
+    [Fact]
+    public void A_dialog_takes_the_click_on_its_button_and_swallows_clicks_elsewhere()
+    {
+        using var host = new HeadlessHost();
+        var under = UiKit.Button(UiKit.Canvas(100), "fullscreen", 0, 0, 1280, 720);
+        int underClicks = 0;
+        under.OnClick.AddListener(() => underClicks++);
+        var choices = new List<int>();
+        var dialog = host.World.Ui.Dialogs.Show("Confirm your purchase", "Do you want to buy Gems for 10 Coins?",
+            ["Purchase", "Cancel"], choices.Add);
+        var layout = DialogLayout.For(dialog, 1280, 720);
+
+        UiKit.Click(host, new Vector2(20, 20));
+        UiKit.Click(host, layout.Panel.Center);
+        Assert.Empty(choices);
+        Assert.False(dialog.IsClosed);
+
+        UiKit.MoveTo(host, layout.Buttons[1].Center);
+        Assert.Equal(1, dialog.HoveredButton);
+        Assert.Equal(SelectionState.Normal, under.State);
+        UiKit.Down(host, layout.Buttons[1].Center);
+        Assert.Equal(1, dialog.PressedButton);
+        UiKit.Up(host, layout.Buttons[1].Center);
+        Assert.Equal([1], choices);
+        Assert.True(dialog.IsClosed);
+        Assert.Null(host.World.Ui.Dialogs.Top);
+        Assert.Equal(0, underClicks);
+    }
+
+    [Fact]
+    public void Only_the_newest_dialog_answers_and_a_press_released_off_its_button_does_not_choose()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var first = host.World.Ui.Dialogs.Show("First", "one", ["A", "B"], i => log.Add($"first {i}"));
+        var second = host.World.Ui.Dialogs.Show("Second", "two", ["OK"], i => log.Add($"second {i}"));
+        var l2 = DialogLayout.For(second, 1280, 720);
+        var l1 = DialogLayout.For(first, 1280, 720);
+
+        UiKit.Down(host, l2.Buttons[0].Center);
+        Assert.Equal(0, second.PressedButton);
+        UiKit.MoveTo(host, l2.Title.Center);
+        Assert.Equal(-1, second.PressedButton);
+        UiKit.Up(host, l2.Title.Center);
+        Assert.Empty(log);
+        UiKit.Click(host, l2.Buttons[0].Center);
+        UiKit.Click(host, l1.Buttons[1].Center);
+        Assert.Equal(["second 0", "first 1"], log);
+    }
+
+    [Fact]
+    public void A_dialog_opened_during_a_drag_ends_it_without_a_click()
+    {
+        using var host = new HeadlessHost();
+        var panel = UiKit.Panel(UiKit.Canvas(), "joystick", 0, 300, 300, 300);
+        var journal = panel.AddComponent<PointerJournal>();
+        UiKit.Down(host, new Vector2(100, 400));
+        host.World.Ui.Dialogs.Show("Uhh Ohh !", "You don't have enough Gems.", ["Ok"]);
+        UiKit.MoveTo(host, new Vector2(120, 420));
+        UiKit.Up(host, new Vector2(120, 420));
+        Assert.Equal(["j.enter", "j.down", "j.up", "j.exit"], journal.Journal);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(480, 800, 4)]
+    public void The_layout_keeps_every_button_inside_the_panel_and_the_panel_on_screen(int w, int h, int buttons)
+    {
+        using var host = new HeadlessHost();
+        var names = Enumerable.Range(0, buttons).Select(i => $"Button {i}").ToArray();
+        var dialog = host.World.Ui.Dialogs.Show("Title", new string('x', 300), names);
+        var layout = DialogLayout.For(dialog, w, h);
+        var screen = new Rect(Vector2.Zero, new Vector2(w, h));
+        Assert.True(Inside(layout.Panel, screen));
+        Assert.Equal(buttons, layout.Buttons.Count);
+        Assert.All(layout.Buttons, b => Assert.True(Inside(b, layout.Panel)));
+        Assert.True(layout.Message.Y + layout.Message.Height <= layout.Buttons.Min(b => b.Y));
+        for (int i = 0; i < buttons; i++) Assert.Equal(i, layout.ButtonAt(layout.Buttons[i].Center));
+        Assert.Equal(-1, layout.ButtonAt(layout.Title.Center));
+    }
+
+    private static bool Inside(Rect r, Rect outer) =>
+        r.X >= outer.X - 0.01f && r.Y >= outer.Y - 0.01f &&
+        r.X + r.Width <= outer.X + outer.Width + 0.01f && r.Y + r.Height <= outer.Y + outer.Height + 0.01f;
+}
