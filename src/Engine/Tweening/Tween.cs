@@ -41,7 +41,7 @@ public sealed class Tween
     /// <summary>Position and rotation tweens of one transform run side by side; two of one channel do not.</summary>
     internal bool MovesPosition => Kind is TweenKind.Move or TweenKind.LocalMove;
 
-    /// <summary>Sets the callback run when the tween reaches its target (replacing an earlier one).</summary>
+    /// <summary>Sets the callback run when the tween reaches its target, replacing an earlier one; set after the end, it never runs.</summary>
     public Tween OnComplete(Action callback)
     {
         _onComplete = callback;
