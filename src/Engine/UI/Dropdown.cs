@@ -2,7 +2,7 @@ namespace Clearance.Engine;
 
 /// <summary>
 /// A list of text options; opens on click and calls its listeners with the chosen index. While open,
-/// its option rows (<see cref="GetOptionRect"/>) lie over everything else of its canvas.
+/// its option rows (<see cref="GetOptionRect"/>) lie over every canvas, below the dialogs.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {

@@ -2,8 +2,8 @@ namespace Clearance.Engine;
 
 /// <summary>
 /// Canvases, dialogs and the routing of pointer and shortcut input to widgets and 3D colliders, once a
-/// frame right after input is read. The painter draws canvases in <see cref="GetDrawOrder"/>, an open
-/// drop-down's rows after the rest of its canvas, and the open dialogs last, laid out by
+/// frame right after input is read. The painter draws canvases in <see cref="GetDrawOrder"/>, then the
+/// rows of open drop-downs, then the open dialogs, laid out by
 /// <see cref="DialogLayout"/>; the routing hit-tests the same order from the top down.
 /// </summary>
 public sealed class UiSystem

@@ -3,26 +3,26 @@ using System.Numerics;
 namespace Clearance.Engine;
 
 /// <summary>
-/// Finds the top-most widget under a screen point: canvases from the highest sort order down; inside a
-/// canvas an open drop-down's rows first, then later siblings and deeper children before earlier ones,
-/// which is the reverse of the order they are drawn in.
+/// Finds the top-most widget under a screen point: an open drop-down's rows first (they are drawn over
+/// every canvas), then canvases from the highest sort order down, and inside a canvas later siblings
+/// and deeper children before earlier ones, which is the reverse of the order they are drawn in.
 /// </summary>
 internal static class WidgetRaycaster
 {
     public static WidgetHit Raycast(IReadOnlyList<Canvas> topFirst, IReadOnlyList<Dropdown> expanded, Vector2 point)
     {
+        for (int i = expanded.Count - 1; i >= 0; i--)
+        {
+            var list = expanded[i];
+            if (list.IsDestroyed || !list.IsExpanded || !CanvasGroups.BlocksRaycasts(list.Transform)) continue;
+            if (list.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.ScreenSpace }) continue;
+            int option = list.OptionAt(point);
+            if (option >= 0) return new WidgetHit(list.GameObject, list, option);
+        }
         foreach (var canvas in topFirst)
         {
             if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled) continue;
             if (!CanvasGroups.BlocksRaycasts(canvas.Transform.Parent)) continue;
-            for (int i = expanded.Count - 1; i >= 0; i--)
-            {
-                var list = expanded[i];
-                if (list.IsDestroyed || !list.IsExpanded || list.GetComponentInParent<Canvas>() != canvas) continue;
-                if (!CanvasGroups.BlocksRaycasts(list.Transform)) continue;
-                int option = list.OptionAt(point);
-                if (option >= 0) return new WidgetHit(list.GameObject, list, option);
-            }
             var node = Hit(canvas.Transform, point, isRoot: true);
             if (node != null) return new WidgetHit(node, null, -1);
         }

@@ -45,6 +45,19 @@ public class DropdownTests
     }
 
     [Fact]
+    public void The_open_list_lies_over_canvases_of_higher_sort_order_too()
+    {
+        using var host = new HeadlessHost();
+        var d = Quality(UiKit.Canvas(0));
+        var hud = UiKit.Button(UiKit.Canvas(10), "hud", 100, 250, 300, 50);
+        int hudClicks = 0;
+        hud.OnClick.AddListener(() => hudClicks++);
+        d.IsExpanded = true;
+        UiKit.Click(host, Centre(d.GetOptionRect(2)));
+        Assert.Equal((2, 0), (d.Value, hudClicks));
+    }
+
+    [Fact]
     public void A_click_outside_the_open_list_closes_it_and_goes_no_further()
     {
         using var host = new HeadlessHost();
