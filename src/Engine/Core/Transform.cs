@@ -202,11 +202,15 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Raised when the world placement goes stale; physics keeps its cached shapes current through it.</summary>
+    internal event Action? Moved;
+
     private void MarkDirty()
     {
         // A dirty transform's descendants are dirty already: nobody read them since.
         if (_dirty) return;
         _dirty = true;
+        Moved?.Invoke();
         foreach (var c in _children) c.MarkDirty();
     }
 }

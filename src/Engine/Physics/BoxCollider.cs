@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Clearance.Engine;
+
+/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, both in the object's local space.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
+
+    internal override ColliderShape ComputeShape()
+    {
+        var t = Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        return ColliderShape.Box(t.TransformPoint(_center), t.Rotation, _size * scale * 0.5f);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Clearance.Engine;
+
+internal enum ShapeKind { Box, Capsule }
