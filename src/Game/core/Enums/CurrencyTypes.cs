@@ -1,0 +1,7 @@
+namespace Clearance.Core;
+
+public enum CurrencyTypes
+{
+    Coins = 0,
+    Gems = 1,
+}

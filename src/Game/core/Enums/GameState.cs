@@ -1,0 +1,10 @@
+namespace Clearance.Core;
+
+public enum GameState
+{
+    None = 0,
+    GamePaused = 1,
+    GameResumed = 2,
+    GameWin = 3,
+    GameLoose = 4,
+}

@@ -1,0 +1,23 @@
+using Clearance.Engine;
+
+namespace Clearance.Core;
+
+/// <summary>The gameplay screen's panels and labels.</summary>
+public sealed class GamePlayUI
+{
+    public GameObject? PauseScreen;
+    public GameObject? LevelBrief;
+    public GameObject? LevelComplete;
+    public GameObject? LevelFailed;
+    /// <summary>Shown instead of the level-complete panel after the last playable level.</summary>
+    public GameObject? GameComplete;
+    public GameObject? RewardsPanel;
+    public Text[] RewardsText = [];
+    public GameObject? ReasonPanel;
+    public Image? ReasonIcon;
+    public Text? ReasonText;
+    public GameObject? GameTimer;
+    public Text? TimerText;
+    public Text? BriefingText;
+    public Text? ObjectiveText;
+}

@@ -1,0 +1,7 @@
+namespace Clearance.Core;
+
+public sealed class RewardData
+{
+    public CurrencyTypes RewardType;
+    public RewardInfo[] RewardConditions = [];
+}

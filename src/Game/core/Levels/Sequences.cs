@@ -1,0 +1,7 @@
+namespace Clearance.Core;
+
+public enum Sequences
+{
+    Sequential = 0,
+    Random = 1,
+}

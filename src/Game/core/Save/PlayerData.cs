@@ -1,0 +1,6 @@
+namespace Clearance.Core;
+
+public sealed class PlayerData
+{
+    public bool isUnlocked;
+}

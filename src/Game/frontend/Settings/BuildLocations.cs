@@ -1,0 +1,7 @@
+namespace Clearance.Frontend;
+
+public enum BuildLocations
+{
+    REMOTE = 0,
+    LOCAL = 1,
+}

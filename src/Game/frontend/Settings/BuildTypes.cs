@@ -1,0 +1,7 @@
+namespace Clearance.Frontend;
+
+public enum BuildTypes
+{
+    AppBundle = 0,
+    APK = 1,
+}
