@@ -1,0 +1,3 @@
+namespace Clearance.ProductServer.Protocol;
+
+internal sealed record PromoTextRow(int Project, string PromoMessage);
