@@ -1,0 +1,196 @@
+using System.Numerics;
+using Clearance.Engine;
+
+namespace Clearance.Content;
+
+/// <summary>
+/// A small anti-aliased 2D painter over an RGBA buffer (top row first): shapes are filled by their
+/// signed distance, so edges are smooth at any size. Used for portraits, signs and surface textures.
+/// </summary>
+public sealed class PixelCanvas
+{
+    private readonly float[] _px;
+
+    public PixelCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Optional clip rectangle in pixels; shapes paint only inside it.</summary>
+    public (float X0, float Y0, float X1, float Y1)? Clip { get; set; }
+
+    public Color Get(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return new Color(_px[i], _px[i + 1], _px[i + 2], _px[i + 3]);
+    }
+
+    public void Fill(Color c)
+    {
+        for (int i = 0; i < _px.Length; i += 4) { _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A; }
+    }
+
+    public void VerticalGradient(Color top, Color bottom)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            var c = Color.Lerp(top, bottom, Height == 1 ? 0 : (float)y / (Height - 1));
+            for (int x = 0; x < Width; x++) Set(x, y, c);
+        }
+    }
+
+    public void FillRect(float x0, float y0, float x1, float y1, Color c) =>
+        FillRoundedRect(x0, y0, x1, y1, 0f, c);
+
+    public void FillRoundedRect(float x0, float y0, float x1, float y1, float radius, Color c)
+    {
+        float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
+        radius = MathF.Min(radius, MathF.Min(hx, hy));
+        Shape(cx - hx, cy - hy, cx + hx, cy + hy, c, (x, y) =>
+        {
+            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
+            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
+            return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+        });
+    }
+
+    public void StrokeRoundedRect(float x0, float y0, float x1, float y1, float radius, float width, Color c)
+    {
+        float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
+        radius = MathF.Min(radius, MathF.Min(hx, hy));
+        float hw = width / 2;
+        Shape(cx - hx - hw, cy - hy - hw, cx + hx + hw, cy + hy + hw, c, (x, y) =>
+        {
+            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
+            float d = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+            return MathF.Abs(d) - hw;
+        });
+    }
+
+    public void FillEllipse(float cx, float cy, float rx, float ry, Color c) =>
+        Shape(cx - rx, cy - ry, cx + rx, cy + ry, c, (x, y) => EllipseDistance(x - cx, y - cy, rx, ry));
+
+    public void FillCircle(float cx, float cy, float r, Color c) => FillEllipse(cx, cy, r, r, c);
+
+    public void StrokeEllipse(float cx, float cy, float rx, float ry, float width, Color c)
+    {
+        float hw = width / 2;
+        Shape(cx - rx - hw, cy - ry - hw, cx + rx + hw, cy + ry + hw, c,
+            (x, y) => MathF.Abs(EllipseDistance(x - cx, y - cy, rx, ry)) - hw);
+    }
+
+    /// <summary>A line with round ends.</summary>
+    public void FillSegment(float ax, float ay, float bx, float by, float radius, Color c)
+    {
+        var a = new Vector2(ax, ay);
+        var ab = new Vector2(bx, by) - a;
+        float len2 = MathF.Max(ab.LengthSquared(), 1e-9f);
+        Shape(MathF.Min(ax, bx) - radius, MathF.Min(ay, by) - radius, MathF.Max(ax, bx) + radius, MathF.Max(ay, by) + radius, c,
+            (x, y) =>
+            {
+                var p = new Vector2(x, y) - a;
+                float t = Math.Clamp(Vector2.Dot(p, ab) / len2, 0f, 1f);
+                return (p - ab * t).Length() - radius;
+            });
+    }
+
+    public void FillPolyline(IReadOnlyList<Vector2> points, float radius, Color c)
+    {
+        if (points.Count == 1) FillCircle(points[0].X, points[0].Y, radius, c);
+        for (int i = 0; i + 1 < points.Count; i++)
+            FillSegment(points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, radius, c);
+    }
+
+    /// <summary>A simple polygon (either winding), 4×4 supersampled at the edges.</summary>
+    public void FillPolygon(IReadOnlyList<Vector2> points, Color c)
+    {
+        float x0 = points.Min(p => p.X), x1 = points.Max(p => p.X), y0 = points.Min(p => p.Y), y1 = points.Max(p => p.Y);
+        ForPixels(x0, y0, x1, y1, (x, y) =>
+        {
+            int hits = 0;
+            for (int sy = 0; sy < 4; sy++)
+                for (int sx = 0; sx < 4; sx++)
+                    if (Inside(points, x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)) hits++;
+            if (hits > 0) Blend(x, y, c, hits / 16f);
+        });
+    }
+
+    public Texture2D ToTexture()
+    {
+        var t = new Texture2D(Width, Height);
+        var bytes = new byte[_px.Length];
+        for (int i = 0; i < _px.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_px[i] * 255f), 0, 255);
+        t.SetPixels(bytes, Width, Height);
+        return t;
+    }
+
+    private static bool Inside(IReadOnlyList<Vector2> p, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++)
+        {
+            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
+    private static float EllipseDistance(float dx, float dy, float rx, float ry)
+    {
+        rx = MathF.Max(rx, 1e-4f); ry = MathF.Max(ry, 1e-4f);
+        float k = MathF.Sqrt(dx * dx / (rx * rx) + dy * dy / (ry * ry));
+        if (k < 1e-6f) return -MathF.Min(rx, ry);
+        float gx = dx / (rx * rx), gy = dy / (ry * ry);
+        float grad = MathF.Sqrt(gx * gx + gy * gy) / k;
+        return (k - 1f) / MathF.Max(grad, 1e-6f);
+    }
+
+    private void Shape(float x0, float y0, float x1, float y1, Color c, Func<float, float, float> distance) =>
+        ForPixels(x0 - 1, y0 - 1, x1 + 1, y1 + 1, (x, y) =>
+        {
+            float d = distance(x + 0.5f, y + 0.5f);
+            float cover = Math.Clamp(0.5f - d, 0f, 1f);
+            if (cover > 0f) Blend(x, y, c, cover);
+        });
+
+    private void ForPixels(float x0, float y0, float x1, float y1, Action<int, int> paint)
+    {
+        if (Clip is { } clip)
+        {
+            x0 = MathF.Max(x0, clip.X0); y0 = MathF.Max(y0, clip.Y0); x1 = MathF.Min(x1, clip.X1); y1 = MathF.Min(y1, clip.Y1);
+        }
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0)), iy0 = Math.Max(0, (int)MathF.Floor(y0));
+        int ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1)), iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1));
+        for (int y = iy0; y <= iy1; y++)
+            for (int x = ix0; x <= ix1; x++)
+                paint(x, y);
+    }
+
+    private void Set(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A;
+    }
+
+    /// <summary>Source-over blend of <paramref name="c"/> at <paramref name="coverage"/>.</summary>
+    public void Blend(int x, int y, Color c, float coverage)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return;
+        if (Clip is { } clip && (x + 0.5f < clip.X0 || x + 0.5f > clip.X1 || y + 0.5f < clip.Y0 || y + 0.5f > clip.Y1)) return;
+        int i = (y * Width + x) * 4;
+        float a = c.A * coverage;
+        float da = _px[i + 3];
+        float oa = a + da * (1 - a);
+        if (oa < 1e-6f) return;
+        _px[i] = (c.R * a + _px[i] * da * (1 - a)) / oa;
+        _px[i + 1] = (c.G * a + _px[i + 1] * da * (1 - a)) / oa;
+        _px[i + 2] = (c.B * a + _px[i + 2] * da * (1 - a)) / oa;
+        _px[i + 3] = oa;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Clearance.Content;
+
+public enum HairStyle { Short, Long, Bun, Bald, Curly }
