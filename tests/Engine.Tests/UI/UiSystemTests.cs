@@ -185,6 +185,69 @@ public class UiSystemTests
         Assert.Equal("listener", e.Message);
     }
 
+    /// <summary>A camera at eye height looking down -Z at a unit box 5 m ahead, in the middle of the screen.</summary>
+    private static PointerJournal CrateAhead()
+    {
+        var cam = new GameObject("cam") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 1.5f, 5);
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0, 1.5f, 0);
+        crate.AddComponent<BoxCollider>();
+        var journal = crate.AddComponent<PointerJournal>();
+        journal.Label = "crate";
+        return journal;
+    }
+
+    [Fact]
+    public void With_no_widget_under_it_the_pointer_goes_to_the_collider_under_it()
+    {
+        using var host = new HeadlessHost();
+        var crate = CrateAhead();
+        var centre = new Vector2(640, 360);
+        UiKit.Down(host, centre);
+        UiKit.MoveTo(host, centre + new Vector2(5, 0));
+        UiKit.Up(host, centre + new Vector2(5, 0));
+        Assert.Equal(["crate.down", "crate.drag", "crate.up", "crate.click"], crate.Journal);
+        var hitPoint = crate.Events[0].WorldPosition!.Value;
+        Assert.True(Vector3.Distance(new Vector3(0, 1.5f, 0.5f), hitPoint) < 0.01f, $"hit at {hitPoint}");
+
+        // Released where the ray misses: an up, no click. Pressed on empty sky: nothing.
+        crate.Journal.Clear();
+        UiKit.Down(host, centre);
+        UiKit.Up(host, new Vector2(50, 50));
+        UiKit.Click(host, new Vector2(50, 50));
+        Assert.Equal(["crate.down", "crate.drag", "crate.up"], crate.Journal);
+    }
+
+    [Fact]
+    public void A_widget_in_front_of_a_collider_takes_the_pointer_from_it()
+    {
+        using var host = new HeadlessHost();
+        var crate = CrateAhead();
+        var b = UiKit.Button(UiKit.Canvas(), "hud", 540, 260, 200, 200);
+        int clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        UiKit.Click(host, new Vector2(640, 360));
+        Assert.Equal(1, clicks);
+        Assert.Empty(crate.Journal);
+    }
+
+    [Fact]
+    public void A_locked_cursor_casts_from_the_centre_of_the_screen_past_the_widgets()
+    {
+        using var host = new HeadlessHost();
+        var crate = CrateAhead();
+        var b = UiKit.Button(UiKit.Canvas(), "crosshair", 540, 260, 200, 200);
+        int clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        Cursor.Locked = true;
+        UiKit.Click(host, new Vector2(10, 10));
+        Assert.Equal(["crate.down", "crate.up", "crate.click"], crate.Journal);
+        Assert.Equal(new Vector2(640, 360), crate.Events[0].Position);
+        Assert.Equal(0, clicks);
+    }
+
     [Fact]
     public void Draw_order_is_by_sort_order_then_age_and_skips_inactive_canvases()
     {
