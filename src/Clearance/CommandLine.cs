@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Clearance.App;
+
+/// <summary>Reads the executable's arguments into <see cref="ClearanceOptions"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Clearance [options]
+          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance)
+          --screenshot-after SEC    with --screenshot: save a PNG of the window after SEC seconds, then quit
+          --screenshot FILE         the PNG to write
+          --quit-after SEC          quit after SEC seconds
+          --seed N                  seed the game's random numbers
+          --offline                 start no product server and make no network calls
+          --server URL              talk to this product server instead of the built-in one
+          --scene NAME              open this scene first
+          --level N                 start at this level
+          --video PATH              show this video file in the showcase scene
+          --help                    this text
+        """;
+
+    /// <summary>The options, or null with a message saying what is wrong.</summary>
+    public static ClearanceOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new ClearanceOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--offline":
+                    o = o with { Offline = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a directory");
+                    o = o with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name");
+                    o = o with { ScreenshotPath = Path.GetFullPath(file) };
+                    break;
+                case "--screenshot-after":
+                    if (!Seconds(Value(), out var after)) return Fail(out error, "--screenshot-after needs a number of seconds");
+                    o = o with { ScreenshotAfterSeconds = after };
+                    break;
+                case "--quit-after":
+                    if (!Seconds(Value(), out var quit)) return Fail(out error, "--quit-after needs a number of seconds");
+                    o = o with { QuitAfterSeconds = quit };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    o = o with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+                        return Fail(out error, "--level needs a level number from 1");
+                    o = o with { Level = level };
+                    break;
+                case "--server":
+                    if (Value() is not { } url || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+                        return Fail(out error, "--server needs an http or https address");
+                    o = o with { ServerUrl = uri.ToString() };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--video":
+                    if (Value() is not { Length: > 0 } video) return Fail(out error, "--video needs a file");
+                    o = o with { VideoPath = Path.GetFullPath(video) };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option {a}");
+            }
+        }
+        if (o.ScreenshotAfterSeconds != null && o.ScreenshotPath == null)
+            return Fail(out error, "--screenshot-after needs --screenshot FILE");
+        if (o.Offline && o.ServerUrl != null)
+            return Fail(out error, "--offline and --server cannot be used together");
+        return o;
+    }
+
+    private static bool Seconds(string? s, out double value) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && double.IsFinite(value);
+
+    private static ClearanceOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

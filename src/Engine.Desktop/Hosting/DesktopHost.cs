@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Clearance.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a window: creates the world, opens the window, steps frames on the real clock
+/// until the window closes or the game quits, then shuts down in order (quit callbacks and
+/// preferences, video, audio, window).
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopHostOptions _options;
+    private volatile bool _stopRequested;
+
+    public DesktopHost(DesktopHostOptions options) => _options = options;
+
+    /// <summary>Seconds from process start to the first presented frame, once known.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Runs until the end; <paramref name="setup"/> registers scenes and loads the first one.</summary>
+    public int Run(string dataDir, Action<World> setup)
+    {
+        if (!DisplayCheck.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"Clearance cannot open its window: {reason}");
+            return HostExitCode.NoDisplay;
+        }
+
+        var world = new World(rethrowExceptions: false, dataDir);
+        // The host owns the clock: the engine's wall time starts at the real time of launch.
+        world.Clock.StartUtc = DateTime.UtcNow;
+        world.Quality.Names = QualityProfile.Names;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Clearance cannot open its window: the graphics driver refused it");
+            world.Shutdown();
+            return HostExitCode.NoDisplay;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitAudioDevice();
+        bool audioReady = Raylib.IsAudioDeviceReady();
+
+        var backend = new DesktopBackend(audioReady);
+        world.Backend = backend;
+        world.Video.Decoder = new FfmpegVideoDecoder();
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        int exit = HostExitCode.Ok;
+        try
+        {
+            UpdateScreen(world);
+            setup(world);
+            exit = Loop(world, backend);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an error: {e}");
+            exit = 1;
+        }
+        finally
+        {
+            try { world.NotifyApplicationQuit(); }
+            catch (Exception e) { Log.Error($"Saving on quit failed: {e.Message}"); }
+            world.Shutdown();
+            backend.Dispose();
+            if (audioReady) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private void OnSignal(PosixSignalContext ctx)
+    {
+        ctx.Cancel = true;
+        _stopRequested = true;
+    }
+
+    private int Loop(World world, DesktopBackend backend)
+    {
+        double start = Raylib.GetTime();
+        double last = start;
+        int appliedRate = int.MinValue;
+        bool focused = true;
+        bool everFocused = false;
+        bool screenshotRequested = false;
+
+        while (!_stopRequested && !Raylib.WindowShouldClose() && !world.Application.QuitRequested)
+        {
+            int rate = world.Application.TargetFrameRate;
+            if (rate != appliedRate)
+            {
+                appliedRate = rate;
+                Raylib.SetTargetFPS(rate > 0 ? rate : _options.DefaultFrameRate);
+            }
+
+            double now = Raylib.GetTime();
+            float dt = (float)Math.Min(now - last, _options.MaxDeltaSeconds);
+            last = now;
+            UpdateScreen(world);
+
+            bool f = Raylib.IsWindowFocused();
+            if (f) everFocused = true;
+            // A window that never got focus (no window manager, as under Xvfb) is not treated as in the background.
+            if (f != focused && everFocused)
+            {
+                focused = f;
+                world.NotifyApplicationPause(!f);
+            }
+
+            world.RunFrame(dt);
+            if (FirstFrameSeconds == null)
+            {
+                FirstFrameSeconds = ProcessClock.SecondsSinceStart();
+                if (FirstFrameSeconds is { } s) Log.Info($"First frame presented {s * 1000:F0} ms after start");
+            }
+
+            double elapsed = now - start;
+            if (_options.ScreenshotPath != null && !screenshotRequested && elapsed >= (_options.ScreenshotAfterSeconds ?? 0))
+            {
+                screenshotRequested = true;
+                backend.RequestScreenshot(_options.ScreenshotPath);
+            }
+            if (backend.ScreenshotResult is { } saved) return saved ? HostExitCode.Ok : HostExitCode.ScreenshotFailed;
+            if (_options.QuitAfterSeconds is { } q && elapsed >= q) break;
+        }
+        return HostExitCode.Ok;
+    }
+
+    private static void UpdateScreen(World world)
+    {
+        world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}

@@ -1,0 +1,15 @@
+namespace Clearance.Engine.Desktop;
+
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Clearance";
+    /// <summary>Frames are capped here while the game asks for no particular rate (target frame rate ≤ 0).</summary>
+    public int DefaultFrameRate { get; init; } = 60;
+    /// <summary>Longest frame step the engine sees, so a stall does not throw objects across the level.</summary>
+    public float MaxDeltaSeconds { get; init; } = 0.1f;
+    public double? ScreenshotAfterSeconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? QuitAfterSeconds { get; init; }
+}

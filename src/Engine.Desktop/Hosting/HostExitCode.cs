@@ -1,0 +1,9 @@
+namespace Clearance.Engine.Desktop;
+
+public static class HostExitCode
+{
+    public const int Ok = 0;
+    public const int Usage = 2;
+    public const int NoDisplay = 3;
+    public const int ScreenshotFailed = 4;
+}
