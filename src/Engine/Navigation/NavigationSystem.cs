@@ -59,7 +59,7 @@ public sealed class NavigationSystem
         _seenLayout = physics.LayoutVersion;
         physics.Sync();
         long signature = 0;
-        foreach (var c in physics.Colliders)
+        foreach (var c in physics.AllColliders)
         {
             if (!IsObstacle(c)) continue;
             var b = c.Proxy!.Shape.Bounds;
@@ -106,7 +106,7 @@ public sealed class NavigationSystem
         if (_physics != null)
         {
             _physics.Sync();
-            foreach (var c in _physics.Colliders)
+            foreach (var c in _physics.AllColliders)
             {
                 if (!IsObstacle(c)) continue;
                 var shape = c.Proxy!.Shape;

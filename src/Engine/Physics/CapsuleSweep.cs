@@ -13,22 +13,24 @@ internal sealed class CapsuleSweep
     private const int Iterations = 4;
     private const float Penetration = 1e-5f;
 
-    private readonly Vector3 _half;
-    private readonly float _radius;
-
-    public CapsuleSweep(in ColliderShape capsule, float skin)
-    {
-        Position = capsule.Center;
-        _half = (capsule.P1 - capsule.P0) * 0.5f;
-        _radius = capsule.Radius;
-        Skin = skin;
-    }
+    private Vector3 _half;
+    private float _radius;
 
     public List<Collider> Obstacles { get; } = new();
 
     public Vector3 Position { get; private set; }
 
-    public float Skin { get; }
+    public float Skin { get; private set; }
+
+    /// <summary>Starts a sweep of a capsule; the caller fills <see cref="Obstacles"/> next.</summary>
+    public void Begin(in ColliderShape capsule, float skin)
+    {
+        Position = capsule.Center;
+        _half = (capsule.P1 - capsule.P0) * 0.5f;
+        _radius = capsule.Radius;
+        Skin = skin;
+        Obstacles.Clear();
+    }
 
     public CollisionFlags Move(Vector3 delta)
     {

@@ -55,7 +55,8 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
         var shape = physics.ShapeOf(this);
-        var sweep = new CapsuleSweep(shape, MathF.Max(0f, SkinWidth));
+        var sweep = physics.Sweep;
+        sweep.Begin(shape, MathF.Max(0f, SkinWidth));
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float lift = StepOffset > 0f && IsGrounded && horizontal.LengthSquared() > 1e-12f ? StepOffset : 0f;
 
@@ -72,6 +73,7 @@ public sealed class CharacterController : Collider
         flags |= sweep.Move(new Vector3(0f, motion.Y - lift, 0f));
 
         var displacement = sweep.Position - shape.Center;
+        sweep.Obstacles.Clear();
         Transform.Position += displacement;
         float dt = Time.DeltaTime;
         Velocity = dt > 0f ? displacement / dt : Vector3.Zero;

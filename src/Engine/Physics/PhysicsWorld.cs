@@ -17,6 +17,12 @@ public sealed class PhysicsWorld
 
     public IReadOnlyCollection<Collider> Colliders => _colliders;
 
+    /// <summary>The same set, for loops that run every frame without allocating.</summary>
+    internal HashSet<Collider> AllColliders => _colliders;
+
+    /// <summary>One sweep reused by every character controller move.</summary>
+    internal CapsuleSweep Sweep { get; } = new();
+
     /// <summary>Colliders marked as triggers, registered now.</summary>
     internal int TriggerCount { get; private set; }
 
@@ -92,7 +98,10 @@ public sealed class PhysicsWorld
         return c.Proxy.Shape;
     }
 
-    /// <summary>Nearest enabled, active collider on a layer in the mask hit within the distance.</summary>
+    /// <summary>
+    /// Nearest enabled, active collider on a layer in the mask hit within the distance. A ray that
+    /// starts inside a collider does not hit that collider.
+    /// </summary>
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;

@@ -45,7 +45,7 @@ internal sealed class TriggerContacts
 
     private void FindOverlaps(PhysicsWorld physics)
     {
-        foreach (var mover in physics.Colliders)
+        foreach (var mover in physics.AllColliders)
         {
             if (!mover.IsLive) continue;
             var body = PhysicsWorld.BodyOf(mover);
