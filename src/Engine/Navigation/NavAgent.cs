@@ -12,6 +12,7 @@ public sealed class NavAgent : Behaviour
 {
     private readonly List<Vector3> _corners = new();
     private NavigationSystem? _system;
+    private Vector3 _destination;
     private bool _hasDestination;
     private bool _pending;
     private bool _pathValid;
@@ -48,8 +49,6 @@ public sealed class NavAgent : Behaviour
         get => _hasDestination ? _destination : Transform.Position;
         set => SetDestination(value);
     }
-
-    private Vector3 _destination;
 
     public bool HasPath => _pathValid;
 

@@ -22,8 +22,6 @@ internal sealed class TriggerContacts
         public int Seen;
     }
 
-    public int Count => _contacts.Count;
-
     public void Step(PhysicsWorld physics, World world)
     {
         _frame++;
