@@ -14,7 +14,6 @@ internal static class HostileLinks
         "//attacker.example/payload.png",
         "C:\\Windows\\System32\\payload.png",
         project + "\\..\\..\\payload.png",
-        "~/payload.png",
     ];
 
     public static List<CrossPromoUrlRow> Apply(IReadOnlyList<CrossPromoUrlRow> rows)

@@ -1,0 +1,42 @@
+using Clearance.ProductServer.Generation;
+using Clearance.ProductServer.Hosting;
+
+namespace Clearance.ProductServer.Tests;
+
+/// <summary>One generated sample and one server on a free loopback port, shared by the tests of the "Server" collection.</summary>
+public sealed class ServerFixture : IAsyncLifetime
+{
+    public const string Signature = "sample-signature-clearance-0037-desktop-build";
+
+    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "clearance-product-server-tests-" + Guid.NewGuid().ToString("N"));
+
+    public ProductServerHost Host { get; } = new();
+
+    public List<string> Log { get; } = [];
+
+    public HttpClient Client { get; private set; } = null!;
+
+    public Uri BaseAddress => Host.BaseAddress!;
+
+    public async Task InitializeAsync()
+    {
+        await SampleGenerator.GenerateSampleAsync(DataDirectory, null, "ffmpeg", Record);
+        await Host.StartAsync(new ProductServerOptions { DataDirectory = DataDirectory, Log = Record });
+        Client = new HttpClient { BaseAddress = BaseAddress };
+    }
+
+    public async Task DisposeAsync()
+    {
+        Client.Dispose();
+        await Host.DisposeAsync();
+        Directory.Delete(DataDirectory, recursive: true);
+    }
+
+    private void Record(string line)
+    {
+        lock (Log)
+        {
+            Log.Add(line);
+        }
+    }
+}
