@@ -1,0 +1,3 @@
+namespace Clearance.Content;
+
+public enum BagKind { Suitcase, Backpack }
