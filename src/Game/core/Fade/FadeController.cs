@@ -35,6 +35,8 @@ public sealed class FadeController : AnimatorController
         switch (animator.CurrentState)
         {
             case FadingOut:
+                // A second request while fading out is served by this same fade-out.
+                animator.ConsumeTrigger(FadeSystem.FadeOutTrigger);
                 SetAlpha(animator, group.Alpha + step);
                 if (group.Alpha >= 1f)
                 {
@@ -43,7 +45,9 @@ public sealed class FadeController : AnimatorController
                 }
                 break;
             case Covered:
-                if (animator.ConsumeTrigger(FadeSystem.FadeInTrigger)) animator.CurrentState = FadingIn;
+                // Already covered: a new request is served at once.
+                if (animator.ConsumeTrigger(FadeSystem.FadeOutTrigger)) animator.RaiseEvent(FadeEvents.FadeCompletedEvent);
+                else if (animator.ConsumeTrigger(FadeSystem.FadeInTrigger)) animator.CurrentState = FadingIn;
                 break;
             case FadingIn:
                 if (animator.ConsumeTrigger(FadeSystem.FadeOutTrigger))
