@@ -76,9 +76,9 @@ public static class VehicleModelBuilder
     private static Mesh WheelMesh()
     {
         var p = new PartList();
-        p.Add(LowPoly.Cylinder(WheelRadius, WheelRadius, 0.26f, 12), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Black);
-        p.Add(LowPoly.Cylinder(0.2f, 0.2f, 0.27f, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Chrome);
-        p.Add(LowPoly.Cylinder(0.06f, 0.06f, 0.29f, 6), Matrix4x4.CreateRotationZ(MathF.PI / 2f), new Color(0.3f, 0.3f, 0.32f));
+        p.AddTransformed(LowPoly.Cylinder(WheelRadius, WheelRadius, 0.26f, 12), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Black);
+        p.AddTransformed(LowPoly.Cylinder(0.2f, 0.2f, 0.27f, 8), Matrix4x4.CreateRotationZ(MathF.PI / 2f), Chrome);
+        p.AddTransformed(LowPoly.Cylinder(0.06f, 0.06f, 0.29f, 6), Matrix4x4.CreateRotationZ(MathF.PI / 2f), new Color(0.3f, 0.3f, 0.32f));
         return p.Build("Wheel");
     }
 }

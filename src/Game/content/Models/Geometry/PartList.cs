@@ -17,12 +17,12 @@ public sealed class PartList
 
     public bool IsEmpty => _parts.Count == 0;
 
-    public PartList Add(Mesh mesh, Vector3 position, Color color) => Add(mesh, Matrix4x4.CreateTranslation(position), color);
+    public PartList Add(Mesh mesh, Vector3 position, Color color) => AddTransformed(mesh, Matrix4x4.CreateTranslation(position), color);
 
     public PartList Add(Mesh mesh, Vector3 position, Vector3 eulerDegrees, Color color) =>
-        Add(mesh, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(position), color);
+        AddTransformed(mesh, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(position), color);
 
-    public PartList Add(Mesh mesh, Matrix4x4 local, Color color)
+    public PartList AddTransformed(Mesh mesh, Matrix4x4 local, Color color)
     {
         _parts.Add((mesh, local * _frame, color));
         return this;
