@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Clearance.Integration.Tests.Window;
+
+/// <summary>Starts the built executable under Xvfb and waits for it, with a time-out.</summary>
+public static class ClearanceProcess
+{
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
+
+    /// <summary>The executable built next to this test assembly's configuration (…/src/Clearance/bin/CONFIG/TFM/Clearance.dll).</summary>
+    public static string ExecutablePath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string tfm = here.Name;
+        string config = here.Parent?.Name ?? "Debug";
+        for (var d = here; d != null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Clearance.slnx"))) continue;
+            return Path.Combine(d.FullName, "src", "Clearance", "bin", config, tfm, "Clearance.dll");
+        }
+        throw new FileNotFoundException("Repository root (Clearance.slnx) not found above " + here.FullName);
+    }
+
+    public sealed record Result(int ExitCode, string Output, bool TimedOut);
+
+    public static Result RunUnderXvfb(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null)
+    {
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutablePath() }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return new Result(-1, stdout.Result + stderr.Result, true);
+        }
+        return new Result(p.ExitCode, stdout.Result + stderr.Result, false);
+    }
+
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?> env)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ExecutablePath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return new Result(-1, stdout.Result + stderr.Result, true);
+        }
+        return new Result(p.ExitCode, stdout.Result + stderr.Result, false);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,81 @@
+using Clearance.Engine;
+
+namespace Clearance.Integration.Tests.Window;
+
+/// <summary>The real window under Xvfb: it opens, draws the first scene and writes a screenshot where asked.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "clearance-it-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenshotTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [SkippableFact]
+    public void Screenshot_of_the_first_scene_is_a_full_window_picture_with_content()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
+        // A nested directory that does not exist yet: the screenshot must land there, not in the working directory.
+        string shot = Path.Combine(_dir, "shots", "first.png");
+        var run = ClearanceProcess.RunUnderXvfb(
+            ["--screenshot-after", "2", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--offline"], Timeout);
+
+        Assert.False(run.TimedOut, "the game did not quit after its screenshot:\n" + run.Output);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.True(File.Exists(shot), "no screenshot at " + shot + ":\n" + run.Output);
+
+        var image = Texture2D.Decode(File.ReadAllBytes(shot));
+        Assert.NotNull(image);
+        Assert.Equal(1280, image!.Width);
+        Assert.Equal(720, image.Height);
+
+        var samples = new HashSet<(int, int, int)>();
+        for (int y = 40; y < 720; y += 97)
+            for (int x = 40; x < 1280; x += 131)
+            {
+                var c = image.GetPixel(x, y);
+                samples.Add(((int)(c.R * 255) / 16, (int)(c.G * 255) / 16, (int)(c.B * 255) / 16));
+            }
+        Assert.True(samples.Count >= 6, $"the picture looks blank: only {samples.Count} distinct colours among the samples");
+    }
+
+    [SkippableFact]
+    public void Quitting_after_a_time_saves_preferences_and_exits_cleanly()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
+        string data = Path.Combine(_dir, "data");
+        var run = ClearanceProcess.RunUnderXvfb(["--quit-after", "1", "--data-dir", data, "--offline"], Timeout);
+
+        Assert.False(run.TimedOut, run.Output);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.True(Directory.Exists(data));
+        Assert.DoesNotContain("Exception", run.Output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_an_error_code()
+    {
+        var run = ClearanceProcess.Run(["--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"), "--offline"], Timeout,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.False(run.TimedOut, run.Output);
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("cannot open its window", run.Output);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--screenshot-after", "2")]
+    [InlineData("--server", "ftp://example.invalid")]
+    public void Bad_arguments_print_the_usage_and_exit_with_code_2(params string[] args)
+    {
+        var run = ClearanceProcess.Run(args, Timeout, new Dictionary<string, string?>());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: Clearance", run.Output);
+    }
+}
