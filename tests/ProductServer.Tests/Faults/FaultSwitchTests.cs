@@ -172,4 +172,45 @@ public sealed class FaultSwitchTests(ServerFixture server) : IAsyncLifetime
         using var again = new HttpClient { BaseAddress = server.BaseAddress };
         Assert.Equal(HttpStatusCode.OK, (await again.GetAsync(Protocol.PubVendors)).StatusCode);
     }
+
+    [Fact]
+    public async Task Control_refuse_stops_listening_for_the_period_then_listens_again()
+    {
+        using (var bad = await server.Client.PostAsJsonAsync("_control/refuse", new { Seconds = 0 }))
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, bad.StatusCode);
+        }
+        using (var accepted = await server.Client.PostAsJsonAsync("_control/refuse", new { Seconds = 1 }))
+        {
+            Assert.Equal(HttpStatusCode.Accepted, accepted.StatusCode);
+        }
+        Assert.True(await PollAsync(refused: true), "the listener never went down");
+        Assert.True(await PollAsync(refused: false), "the listener never came back");
+    }
+
+    /// <summary>Asks with fresh connections, at most 100 times 100 ms apart, until the answer is (or is not) a refusal.</summary>
+    private async Task<bool> PollAsync(bool refused)
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            using var fresh = new HttpClient { BaseAddress = server.BaseAddress };
+            try
+            {
+                using var response = await fresh.GetAsync(Protocol.PubVendors);
+                if (!refused)
+                {
+                    return true;
+                }
+            }
+            catch (HttpRequestException) when (refused)
+            {
+                return true;
+            }
+            catch (HttpRequestException)
+            {
+            }
+            await Task.Delay(100);
+        }
+        return false;
+    }
 }

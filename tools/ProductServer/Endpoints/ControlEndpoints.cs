@@ -9,8 +9,9 @@ internal sealed class ControlEndpoints(ServerState state)
 {
     private const double MaxRefuseSeconds = 600;
 
-    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
+    private static readonly JsonSerializerOptions Json = new()
     {
+        PropertyNameCaseInsensitive = true,
         Converters = { new JsonStringEnumConverter() },
     };
 

@@ -50,8 +50,14 @@ public sealed class ProductServerHost : IAsyncDisposable
             {
                 await SampleGenerator.EnsureCreativesAsync(folder.Root, data, options.MakeVideos ? options.FfmpegPath : null, log, cancellationToken);
             }
-            Faults.Set(options.Faults);
-            Region.InEea = options.InEea;
+            foreach (var rule in options.Faults)
+            {
+                Faults.Add(rule);
+            }
+            if (options.InEea)
+            {
+                Region.InEea = true;
+            }
             var state = new ServerState(folder, data, Faults, Region, log)
             {
                 RefuseConnectionsFor = RefuseConnectionsForAsync,
@@ -112,7 +118,10 @@ public sealed class ProductServerHost : IAsyncDisposable
 
     public async Task StopAsync()
     {
-        _stopping.Cancel();
+        if (!_stopping.IsCancellationRequested)
+        {
+            _stopping.Cancel();
+        }
         await _lifecycle.WaitAsync();
         try
         {
@@ -124,7 +133,11 @@ public sealed class ProductServerHost : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync() => await StopAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        _stopping.Dispose();
+    }
 
     private async Task RefuseConnectionsForAsync(TimeSpan period)
     {

@@ -22,10 +22,10 @@ public sealed class ProductServerOptions
     /// <summary>The ffmpeg program used for the videos.</summary>
     public string FfmpegPath { get; set; } = "ffmpeg";
 
-    /// <summary>What the region lookup reports at start.</summary>
+    /// <summary>The region lookup reports the European Economic Area from the start.</summary>
     public bool InEea { get; set; }
 
-    /// <summary>Fault switches on from the start.</summary>
+    /// <summary>Fault switches on from the start, added to any already set on the host.</summary>
     public List<FaultRule> Faults { get; set; } = [];
 
     /// <summary>Root address the base-address endpoint answers; by default the address this server is bound to.</summary>
@@ -34,7 +34,7 @@ public sealed class ProductServerOptions
     /// <summary>Log one line per request (method, path, status; never form values).</summary>
     public bool Verbose { get; set; }
 
-    /// <summary>Where the server's few log lines go; silent when unset.</summary>
+    /// <summary>Where the server's few log lines go; silent when unset. Called from server threads too.</summary>
     public Action<string>? Log { get; set; }
 
     public static string DefaultDataDirectory => Path.Combine(Environment.CurrentDirectory, ".data", "product-server");
