@@ -63,8 +63,7 @@ public sealed class ProductServerHost : IAsyncDisposable
                 RefuseConnectionsFor = RefuseConnectionsForAsync,
             };
             _verbose = options.Verbose;
-            var app = ProductServerApp.Build(state, options.Port, _verbose);
-            await app.StartAsync(cancellationToken);
+            var app = await ListenAsync(state, options.Port, cancellationToken);
             var port = BoundPort(app);
             BaseAddress = new Uri("http://127.0.0.1:" + port + "/");
             state.AdvertisedRoot = WithSlash(options.AdvertisedRoot ?? BaseAddress.ToString());
@@ -103,9 +102,7 @@ public sealed class ProductServerHost : IAsyncDisposable
             {
                 return;
             }
-            var app = ProductServerApp.Build(_state, BaseAddress.Port, _verbose);
-            await app.StartAsync(cancellationToken);
-            _app = app;
+            _app = await ListenAsync(_state, BaseAddress.Port, cancellationToken);
         }
         finally
         {
@@ -141,16 +138,34 @@ public sealed class ProductServerHost : IAsyncDisposable
 
     private async Task RefuseConnectionsForAsync(TimeSpan period)
     {
-        await StopListeningAsync();
         try
         {
+            await StopListeningAsync();
             await Task.Delay(period, _stopping.Token);
+            await ResumeListeningAsync();
         }
         catch (OperationCanceledException)
         {
-            return;
         }
-        await ResumeListeningAsync();
+        catch (IOException e)
+        {
+            _state?.Log("Product server: cannot listen again on " + BaseAddress + ": " + e.Message);
+        }
+    }
+
+    private async Task<WebApplication> ListenAsync(ServerState state, int port, CancellationToken cancellationToken)
+    {
+        var app = ProductServerApp.Build(state, port, _verbose);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
     }
 
     private async Task CloseAppAsync()
