@@ -1,5 +1,6 @@
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Game.Tests.Support;
 
 namespace Clearance.Game.Tests.Core.Controller;
@@ -200,7 +201,7 @@ public class LevelEndTests
         panel.CloseSettings();
         Assert.Equal((GameState.GameResumed, 1f), (GameManager.CurrentGameState, Time.TimeScale));
         Assert.True(sfx.BGAudioSource.IsPlaying);
-        Assert.Null(Frontend.ORB_GameSettings.OnGameSettingsClosed);
+        Assert.Null(ORB_GameSettings.OnGameSettingsClosed);
     }
 
     [Fact]
