@@ -25,10 +25,13 @@ public sealed class Texture2D : Texture
     /// <summary>Limit on decoded size, so a hostile header cannot ask for gigabytes.</summary>
     public const int MaxDimension = 8192;
 
-    /// <summary>Replaces the pixels with a decoded picture; false (pixels unchanged) if the bytes are not a readable image.</summary>
+    /// <summary>Replaces the pixels with a decoded PNG or JPEG; false (pixels unchanged) if the bytes are not a readable one.</summary>
     public bool LoadImage(byte[]? data)
     {
         if (data == null || data.Length < 8) return false;
+        // The decoder also guesses other formats from arbitrary bytes, and spins forever on a JPEG
+        // cut short in its header: only whole PNG and JPEG files reach it.
+        if (!IsPng(data) && !IsCompleteJpeg(data)) return false;
         try
         {
             var info = ImageInfo.FromStream(new MemoryStream(data));
@@ -46,6 +49,34 @@ public sealed class Texture2D : Texture
         {
             // stb reports truncated and crafted files by throwing; a bad picture is not a crash.
             return false;
+        }
+    }
+
+    private static bool IsPng(byte[] d) =>
+        d.AsSpan().StartsWith(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+
+    /// <summary>Walks the marker segments: each must fit the file, a frame header must come before the scan, and an end marker after it.</summary>
+    private static bool IsCompleteJpeg(byte[] d)
+    {
+        if (d[0] != 0xFF || d[1] != 0xD8) return false;
+        bool frame = false;
+        int pos = 2;
+        while (true)
+        {
+            if (pos >= d.Length || d[pos] != 0xFF) return false;
+            while (pos < d.Length && d[pos] == 0xFF) pos++;
+            if (pos >= d.Length) return false;
+            byte marker = d[pos++];
+            if (marker == 0xD9) return false;
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7)) continue;
+            if (pos + 2 > d.Length) return false;
+            int length = (d[pos] << 8) | d[pos + 1];
+            if (length < 2 || pos + length > d.Length) return false;
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC) frame = true;
+            pos += length;
+            if (marker != 0xDA) continue;
+            // Entropy-coded data stuffs every 0xFF with 0x00, so 0xFF 0xD9 past the scan header is the real end.
+            return frame && d.AsSpan(pos).IndexOf(new byte[] { 0xFF, 0xD9 }) >= 0;
         }
     }
 
