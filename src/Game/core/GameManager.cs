@@ -56,6 +56,7 @@ public sealed class GameManager
         // The fields already hold their start values (process start): a controller may have queued itself
         // on OnGameInitialized before this first read.
         var manager = new GameManager();
+        // Stored before the objects below wake, so one that reads Instance finds this one instead of making another.
         instance = manager;
         // Settings first: the fader reads the orientation when it wakes.
         ORBSettings.OverrideSharedData();

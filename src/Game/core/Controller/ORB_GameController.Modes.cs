@@ -41,8 +41,15 @@ public sealed partial class ORB_GameController
             Log.Error("No Tasks have been defined in the inspector !");
             return;
         }
-        if (SandboxLevel.TaskSequence == Sequences.Random) GameManager.SandboxLevel = GameRandom.Range(1, t + 1);
-        else GameManager.SandboxLevel = GameManager.SandboxLevel + 1 is var next && next >= 1 && next <= t ? next : 1;
+        if (SandboxLevel.TaskSequence == Sequences.Random)
+        {
+            GameManager.SandboxLevel = GameRandom.Range(1, t + 1);
+        }
+        else
+        {
+            int next = GameManager.SandboxLevel + 1;
+            GameManager.SandboxLevel = next >= 1 && next <= t ? next : 1;
+        }
         currentSandboxLevel = GameManager.SandboxLevel;
 
         foreach (var task in tasks) SetActive(task.TaskObject, false);
