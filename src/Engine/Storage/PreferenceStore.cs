@@ -23,7 +23,8 @@ public sealed class PreferenceStore
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? new();
+            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+                ?? throw new JsonException("the file holds null instead of an object");
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
@@ -38,7 +39,7 @@ public sealed class PreferenceStore
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : defaultValue;
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
@@ -47,9 +48,19 @@ public sealed class PreferenceStore
     public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public void DeleteKey(string key) { if (_values.Remove(key)) Save(); }
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        _dirty = true;
+        Save();
+    }
 
-    public void DeleteAll() { _values.Clear(); Save(); }
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _dirty = true;
+        Save();
+    }
 
     private void Set(string key, JsonElement value)
     {
