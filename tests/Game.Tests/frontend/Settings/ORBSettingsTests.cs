@@ -4,7 +4,7 @@ using Clearance.Frontend;
 using Clearance.Game.Tests.Support;
 using Clearance.Mediation;
 
-namespace Clearance.Game.Tests.Frontend;
+namespace Clearance.Game.Tests.Frontend.Settings;
 
 public class ORBSettingsTests
 {
