@@ -1,4 +1,5 @@
 using Clearance.Core;
+using Clearance.Engine;
 using Clearance.Frontend;
 
 namespace Clearance.Mediation;
@@ -114,7 +115,7 @@ public static class AdsManager
 
     public static bool IsPXAvailable()
     {
-        if (!Engine.EngineObject.IsNullOrDestroyed(Plexa.Instance)) return true;
+        if (!EngineObject.IsNullOrDestroyed(Plexa.Instance)) return true;
         SharedUtils.ShowWarning_ORB("Plexa Instance Not Available !");
         return false;
     }
