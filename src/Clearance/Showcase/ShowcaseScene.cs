@@ -31,7 +31,8 @@ public static class ShowcaseScene
         BuildBarriers();
         var cctv = BuildCctv();
         var board = BuildAdBoard(videoPath);
-        BuildUi(suitcase, cctv, board);
+        var click = BuildSound();
+        BuildUi(suitcase, cctv, board, click);
         if (showDialog)
             World.Current.Ui.Dialogs.Show("Manual bag check",
                 "This bag needs a closer look. Send it to the inspection table, or let it through?", ["Let through", "Inspect"]);
@@ -294,7 +295,27 @@ public static class ShowcaseScene
         Label("Text", go.Transform, text, fontSize, textHex, TextAnchor.MiddleCenter, bold: true);
     }
 
-    private static void BuildUi(Spinner suitcase, RenderTexture cctv, Material board)
+    private static AudioSource BuildSound()
+    {
+        var go = new GameObject("Sound");
+        var mixer = World.Current.Audio.Mixer;
+        var hall = go.AddComponent<AudioSource>();
+        hall.Clip = ShowcaseSounds.Ambience();
+        hall.Loop = true;
+        hall.Volume = 0.6f;
+        hall.OutputGroup = mixer.Music;
+        hall.PlayOnAwake = true;
+        var chime = go.AddComponent<AudioSource>();
+        chime.Clip = ShowcaseSounds.Chime();
+        chime.OutputGroup = mixer.Sfx;
+        chime.PlayOnAwake = true;
+        var ui = go.AddComponent<AudioSource>();
+        ui.Clip = ShowcaseSounds.Click();
+        ui.OutputGroup = mixer.Sfx;
+        return ui;
+    }
+
+    private static void BuildUi(Spinner suitcase, RenderTexture cctv, Material board, AudioSource click)
     {
         var canvasGo = new GameObject("UI");
         canvasGo.AddComponent<Canvas>();
@@ -315,6 +336,7 @@ public static class ShowcaseScene
         int colour = 0;
         change.OnClick.AddListener(() =>
         {
+            click.PlayOneShot(click.Clip);
             colour = (colour + 1) % SuitcaseColours.Length;
             foreach (var r in suitcase.GameObject.GetComponentsInChildren<MeshRenderer>())
                 if (r.GameObject.Name == "Shell") r.Material = Lit(SuitcaseColours[colour]);
@@ -345,6 +367,7 @@ public static class ShowcaseScene
         dropdown.OnValueChanged.AddListener(QualitySettings.SetQualityLevel);
 
         var dialogButton = SceneKit.Button("Dialog Button", p, new Vector2(24, 396), new Vector2(312, 46), "Show a dialog", "#1F3B57");
+        dialogButton.OnClick.AddListener(() => click.PlayOneShot(click.Clip));
         dialogButton.OnClick.AddListener(() => World.Current.Ui.Dialogs.Show("Manual bag check",
             "This bag needs a closer look. Send it to the inspection table, or let it through?", ["Let through", "Inspect"]));
 

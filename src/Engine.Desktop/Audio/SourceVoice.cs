@@ -30,7 +30,10 @@ public sealed class SourceVoice : IDisposable
         _streamed = loop;
         if (_streamed)
         {
+            // Each update must fill a whole sub-buffer (a short one is padded with silence, a click), so fix its size.
+            Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
             _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
             _chunk = new short[StreamChunkFrames * clip.Channels];
         }
         else _sound = bank.NewVoice(clip);

@@ -23,7 +23,7 @@ public sealed class FontCache : IDisposable
     public FontCache()
     {
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
-        for (int c = 160; c < 384; c++) _codepoints.Add(c);
+        for (int c = 160; c < 256; c++) _codepoints.Add(c);
         foreach (int c in "–—‘’‚“”„•…‹›€™←↑→↓✓✗★☆▲▼►◄●○■□♪⏸⏵✈⚠⌫⟳".EnumerateRunes().Select(r => r.Value)) _codepoints.Add(c);
         _codepointArray = _codepoints.ToArray();
     }
