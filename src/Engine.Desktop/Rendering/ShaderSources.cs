@@ -57,10 +57,10 @@ public static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(l + v);
-                float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.18 : 0.0;
+                float shine = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.18 : 0.0;
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 amb = ambient * mix(0.72, 1.12, sky);
-                rgb = base.rgb * (amb + sunColor * ndl) + sunColor * spec;
+                rgb = base.rgb * (amb + sunColor * ndl) + sunColor * shine;
             }
             rgb += base.rgb * emission;
             if (fogDensity > 0.0)
