@@ -51,18 +51,24 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Like <see cref="RunUntil"/>, but lets real wall-clock time pass between frames so work on
-    /// other threads (a loopback server, a decoder) can finish.
+    /// Like <see cref="RunUntil"/>, but the engine clock follows the wall clock, so work on other
+    /// threads (a loopback server, a decoder) finishes in the engine time it really takes and
+    /// engine-clock time-outs mean what they say.
     /// </summary>
     public bool RunUntilReal(Func<bool> condition, double wallTimeoutSeconds = 20, int fps = 60)
     {
-        float dt = 1f / fps;
-        var deadline = DateTime.UtcNow.AddSeconds(wallTimeoutSeconds);
+        var start = DateTime.UtcNow;
+        var deadline = start.AddSeconds(wallTimeoutSeconds);
+        var last = start;
+        int frameMs = Math.Max(1, 1000 / Math.Max(1, fps));
         while (!condition())
         {
-            if (DateTime.UtcNow >= deadline) return false;
+            var now = DateTime.UtcNow;
+            if (now >= deadline) return false;
+            float dt = (float)Math.Clamp((now - last).TotalSeconds, 0.0, 0.1);
+            last = now;
             World.RunFrame(dt);
-            if (World.MainThread.IsEmpty) Thread.Sleep(1);
+            if (World.MainThread.IsEmpty) Thread.Sleep(frameMs);
         }
         return true;
     }

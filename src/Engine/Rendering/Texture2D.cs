@@ -25,6 +25,9 @@ public sealed class Texture2D : Texture
     /// <summary>Limit on decoded size, so a hostile header cannot ask for gigabytes.</summary>
     public const int MaxDimension = 8192;
 
+    /// <summary>Limit on decoded pixels (64 MiB of RGBA), whatever the two sides are.</summary>
+    public const long MaxPixels = 4096L * 4096L;
+
     /// <summary>Replaces the pixels with a decoded PNG or JPEG; false (pixels unchanged) if the bytes are not a readable one.</summary>
     public bool LoadImage(byte[]? data)
     {
@@ -36,7 +39,8 @@ public sealed class Texture2D : Texture
         {
             var info = ImageInfo.FromStream(new MemoryStream(data));
             if (info == null || info.Value.Width <= 0 || info.Value.Height <= 0 ||
-                info.Value.Width > MaxDimension || info.Value.Height > MaxDimension) return false;
+                info.Value.Width > MaxDimension || info.Value.Height > MaxDimension ||
+                (long)info.Value.Width * info.Value.Height > MaxPixels) return false;
             var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             if (img?.Data == null || img.Data.Length != img.Width * img.Height * 4) return false;
             _width = img.Width;
