@@ -1,0 +1,177 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Gameplay;
+
+/// <summary>
+/// The link between the checkpoints and the level controller: scores each accept or reject against
+/// what the passenger really carried, ends the level when the decision count is reached, scores the
+/// seats of the boarding level and switches between the officer on foot and the vehicle.
+/// </summary>
+public sealed class MyGameController : Behaviour
+{
+    public static MyGameController? instance;
+
+    /// <summary>The officer, placed at the start of levels 1–4.</summary>
+    public GameObject? player;
+    /// <summary>Officer start of levels 1–4: entry n − 1 for level n.</summary>
+    public List<Transform> PlayerSpawnpoints = new();
+    /// <summary>The bag copy in the x-ray scanner.</summary>
+    public GameObject? currentBagForScan;
+    /// <summary>The passenger at the checkpoint.</summary>
+    public GameObject? CurrentCivilian;
+    /// <summary>Overlay shown while the camera is at a close-up view.</summary>
+    public GameObject? ScannerZoominUI;
+    /// <summary>The ordinary gameplay controls, hidden during a close-up.</summary>
+    public List<GameObject> UI = new();
+    /// <summary>Decisions that end the level.</summary>
+    public int totalCount = 5;
+    public int CurrentCount;
+    public int RightDecision;
+    public int WrongDecision;
+    public Button? acceptButton;
+    public Button? RejectButton;
+    public Text? rightDecisionText;
+    public Text? WrongDecisionText;
+    /// <summary>The passenger at the checkpoint carries a banned item or a forged photograph.</summary>
+    public bool IsContainsItem;
+    /// <summary>The passport on the desk.</summary>
+    public GameObject? CurrentPassport;
+    public bool isAccept;
+    public GameObject? Player;
+    public GameObject? PlayerCanvas;
+    public GameObject? playerCrosshair;
+    public GameObject? InterectButton;
+    public GameObject? PlayerCar;
+    public GameObject? PlayerCarCanvas;
+    public GameObject? PlayerCarCamera;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        int level = GameManager.CurrentLevel;
+        PlaceOfficer(level);
+        SetShown(ScannerZoominUI, false);
+        bool driving = level == 5;
+        foreach (var onFoot in new[] { Player, PlayerCanvas, playerCrosshair, InterectButton }) SetShown(onFoot, !driving);
+        foreach (var car in new[] { PlayerCar, PlayerCarCamera, PlayerCarCanvas }) SetShown(car, driving);
+        if (level == 6)
+        {
+            // Reaching the last airport level completes the game, before it is played.
+            if (SaveData.Instance != null)
+            {
+                SaveData.Instance.IsCompleted = true;
+                ORB_SaveSystem.SaveProgress();
+            }
+            foreach (var go in new[] { Player, PlayerCanvas, playerCrosshair, InterectButton, PlayerCar, PlayerCarCamera, PlayerCarCanvas })
+                SetShown(go, false);
+        }
+        ButtonsDisables();
+        ShowScores();
+    }
+
+    /// <summary>
+    /// The officer starts at the checkpoint of the level being played. (Placing it by the highest level
+    /// reached would put it at another level's checkpoint whenever an earlier level is replayed.)
+    /// </summary>
+    private void PlaceOfficer(int level)
+    {
+        if (IsNullOrDestroyed(player) || level < 1 || level > 4 || PlayerSpawnpoints.Count < level) return;
+        var spawn = PlayerSpawnpoints[level - 1];
+        if (IsNullOrDestroyed(spawn)) return;
+        player!.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+    }
+
+    public void Accept() => Decide(accepted: true);
+
+    public void Reject() => Decide(accepted: false);
+
+    private void Decide(bool accepted)
+    {
+        isAccept = accepted;
+        CurrentCount++;
+        if (CurrentCount < totalCount)
+        {
+            // Accepting a clean passenger or rejecting one who carries something is right.
+            if (IsContainsItem != accepted) RightDecision++;
+            else WrongDecision++;
+            ShowScores();
+        }
+        else CheckCompleteCondition();
+
+        var civilian = CurrentCivilian?.GetComponent<CivilianController>();
+        switch (GameManager.CurrentLevel)
+        {
+            case 2:
+                currentBagForScan?.GetComponent<BagController>()?.BagMoveAfterScan();
+                civilian?.GoingBack();
+                break;
+            case 3:
+                civilian?.ResetMaterial();
+                civilian?.GoingBack();
+                break;
+            case 1:
+                CurrentPassport?.GetComponent<passportController>()?.MoveBackTOCharacterHand();
+                MouseLook.instance?.CameraViewReset();
+                break;
+            case 4:
+                civilian?.GoingBack();
+                MouseLook.instance?.CameraViewReset();
+                break;
+        }
+        ButtonsDisables();
+    }
+
+    /// <summary>Won unless wrong decisions outnumber right ones; a tie wins.</summary>
+    public void CheckCompleteCondition()
+    {
+        if (RightDecision < WrongDecision) GameManager.GameLoose(0);
+        else GameManager.ObjectiveComplete();
+    }
+
+    /// <summary>Scores a boarding passenger's seat.</summary>
+    public void CheckSeat(bool checkCondition)
+    {
+        if (checkCondition) RightDecision++;
+        else WrongDecision++;
+        ShowScores();
+    }
+
+    public void ButtonsEnables() => SetButtons(true);
+
+    public void ButtonsDisables() => SetButtons(false);
+
+    private void SetButtons(bool on)
+    {
+        if (acceptButton != null) acceptButton.Interactable = on;
+        if (RejectButton != null) RejectButton.Interactable = on;
+    }
+
+    /// <summary>Hides the ordinary controls (a close-up view is on).</summary>
+    public void OffUI()
+    {
+        foreach (var go in UI) SetShown(go, false);
+    }
+
+    public void OnUI()
+    {
+        foreach (var go in UI) SetShown(go, true);
+    }
+
+    private void ShowScores()
+    {
+        if (rightDecisionText != null) rightDecisionText.Value = RightDecision.ToString();
+        if (WrongDecisionText != null) WrongDecisionText.Value = WrongDecision.ToString();
+    }
+
+    private static void SetShown(GameObject? go, bool shown)
+    {
+        if (!IsNullOrDestroyed(go)) go!.SetActive(shown);
+    }
+}
