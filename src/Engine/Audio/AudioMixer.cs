@@ -19,6 +19,9 @@ public sealed class AudioMixer
     public AudioMixerGroup Music { get; }
     public AudioMixerGroup Sfx { get; }
 
+    /// <summary>How a parameter's value becomes linear gain; null reads the values as decibels.</summary>
+    public Func<float, float>? ParameterToGain { get; set; }
+
     public bool SetFloat(string name, float value)
     {
         if (!_params.ContainsKey(name)) return false;
@@ -32,6 +35,7 @@ public sealed class AudioMixer
     public float GainOf(AudioMixerGroup? group)
     {
         if (group == null || !_params.TryGetValue(group.VolumeParameter, out var db)) return 1f;
+        if (ParameterToGain != null) return MathF.Max(0f, ParameterToGain(db));
         return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
     }
 }

@@ -91,6 +91,8 @@ public sealed class ORBSettings
     public BuildLocations BuildLocation = BuildLocations.REMOTE;
     [JsonConverter(typeof(JsonStringEnumConverter<BuildTypes>))]
     public BuildTypes BuildType = BuildTypes.AppBundle;
+    /// <summary>Root address of the maker's product server, ending with a slash; empty when there is none.</summary>
+    public string ServerURL = "";
 
     public static ProjectInfo? GetProjectInfo() => GetProjectInfoExplicit(Instance.Platform);
 
@@ -128,6 +130,16 @@ public sealed class ORBSettings
     }
 
     public static int GetProjectID() => Instance.ProjectID;
+
+    public static string GetServerURL() => Instance.ServerURL ?? "";
+
+    /// <summary>Points the game at another product server for this process; the asset keeps its value.</summary>
+    public static void SetServerURL(string? url)
+    {
+        string root = url?.Trim() ?? "";
+        Instance.ServerURL = root.Length == 0 || root.EndsWith('/') ? root : root + "/";
+    }
+
     public static string? GetSignature() => Instance.UserSignature;
     public static Platforms GetPlatform() => Instance.Platform;
     public static Stage GetProjectStage() => Instance.ProjectStage;

@@ -3,7 +3,10 @@ using Clearance.Engine;
 
 namespace Clearance.Frontend;
 
-/// <summary>The persistent settings panel.</summary>
+/// <summary>
+/// The persistent settings panel: music and sound sliders that the mixer follows at once, and the
+/// graphics quality list. Only saving stores the values; discarding puts the stored ones back.
+/// </summary>
 public sealed class ORB_GameSettings : Behaviour
 {
     public static ORB_GameSettings? Instance;
@@ -18,6 +21,9 @@ public sealed class ORB_GameSettings : Behaviour
     });
 
     public GameObject? SettingsPanel;
+    public Slider? MusicSlider;
+    public Slider? SFXSlider;
+    public Dropdown? GraphicsDropdown;
 
     protected override void Awake()
     {
@@ -29,6 +35,39 @@ public sealed class ORB_GameSettings : Behaviour
         Instance = this;
         DontDestroyOnLoad(GameObject);
         SettingsPanel?.SetActive(false);
+    }
+
+    public void Initialize() => LoadStoredValues();
+
+    /// <summary>Puts the stored values into the widgets and applies them.</summary>
+    public void LoadStoredValues()
+    {
+        var save = SaveData.Instance;
+        if (save == null)
+        {
+            SharedUtils.ShowWarning_ORB("Save data is not loaded yet: the stored settings were not applied");
+            return;
+        }
+        MusicSlider?.SetValueWithoutNotify(save.MusicVolume);
+        SFXSlider?.SetValueWithoutNotify(save.SFXVolume);
+        GraphicsDropdown?.SetValueWithoutNotify(save.GraphicsQuality);
+        if (GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.LoadDefaultVolumes();
+        SetGraphicsQuality();
+    }
+
+    public void SetGraphicsQuality()
+    {
+        if (GraphicsDropdown != null) QualitySettings.SetQualityLevel(GraphicsDropdown.Value);
+    }
+
+    public void SetMusicVolume()
+    {
+        if (MusicSlider != null && GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.SetMusicVolume(MusicSlider.Value);
+    }
+
+    public void SetSFXVolume()
+    {
+        if (SFXSlider != null && GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.SetSFXVolume(SFXSlider.Value);
     }
 
     /// <summary>Shows the panel; with <paramref name="StopTime"/> the game slows to the pause time scale.</summary>
@@ -45,6 +84,29 @@ public sealed class ORB_GameSettings : Behaviour
         OnGameSettingsClosed?.Invoke();
         ButtonPressed();
         SettingsPanel?.SetActive(false);
+    }
+
+    public void SaveSettings()
+    {
+        var save = SaveData.Instance;
+        if (save == null)
+        {
+            SharedUtils.ShowError_ORB("Save data is not loaded yet: the settings were not saved");
+        }
+        else
+        {
+            if (MusicSlider != null) save.MusicVolume = MusicSlider.Value;
+            if (SFXSlider != null) save.SFXVolume = SFXSlider.Value;
+            if (GraphicsDropdown != null) save.GraphicsQuality = GraphicsDropdown.Value;
+            ORB_SaveSystem.SaveProgress();
+        }
+        CloseSettings();
+    }
+
+    public void DiscardSettings()
+    {
+        LoadStoredValues();
+        CloseSettings();
     }
 
     public void ButtonPressed()

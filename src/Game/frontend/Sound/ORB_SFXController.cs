@@ -1,20 +1,37 @@
+using System.Collections;
 using Clearance.Core;
 using Clearance.Engine;
 
 namespace Clearance.Frontend;
 
-/// <summary>The one sound controller: music loops on one source, single cues on the other.</summary>
+/// <summary>
+/// The one sound controller: music loops on one source, single cues on the other, and the two volumes
+/// as the mixer's "MusicVolume" and "SFXVolume" parameters.
+/// </summary>
 public sealed class ORB_SFXController : Behaviour
 {
+    public const string MusicVolumeParameter = "MusicVolume";
+    public const string SFXVolumeParameter = "SFXVolume";
+
+    public enum FadeType
+    {
+        In = 0,
+        Out = 1,
+    }
+
     public static ORB_SFXController? Instance;
 
     static ORB_SFXController() => ProcessReset.Register(() => Instance = null);
 
+    /// <summary>Nominal seconds of each half of a cross-fade.</summary>
+    public float SoundFadeDuration = 0.5f;
     public AudioClip? SplashScreen;
     public AudioClip? MenusMusic;
     public AudioClip? GamePlayMusic;
     /// <summary>Music source volume set when the menu loop starts.</summary>
     public float MenusMusicVolume = 1f;
+    /// <summary>Volume every cross-fade moves to.</summary>
+    public float GamePlayVolume = 1f;
     public AudioClip? LevelComplete;
     public AudioClip? LevelFailed;
     public AudioClip? CountDown;
@@ -22,6 +39,7 @@ public sealed class ORB_SFXController : Behaviour
     public AudioClip? VirtualItemPurchase;
     public AudioSource? BGAudioSource;
     public AudioSource? SFXAudioSource;
+    public AudioMixer? SoundMixer;
     /// <summary>The menu music loop is running.</summary>
     public bool Initialized;
 
@@ -34,7 +52,32 @@ public sealed class ORB_SFXController : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(GameObject);
+        SoundMixer ??= World.Current.Audio.Mixer;
+        SoundMixer.ParameterToGain = VolumeCurve.ToGain;
+        // Full volume, as a fresh save stores it, until the stored volumes are applied.
+        SetMusicVolume(1f);
+        SetSFXVolume(1f);
+        if (BGAudioSource != null) BGAudioSource.OutputGroup ??= SoundMixer.Music;
+        if (SFXAudioSource != null) SFXAudioSource.OutputGroup ??= SoundMixer.Sfx;
     }
+
+    public void Initialize() => LoadDefaultVolumes();
+
+    public void LoadDefaultVolumes()
+    {
+        var save = SaveData.Instance;
+        if (save == null)
+        {
+            SharedUtils.ShowWarning_ORB("Save data is not loaded yet: the stored volumes were not applied");
+            return;
+        }
+        SetMusicVolume(save.MusicVolume);
+        SetSFXVolume(save.SFXVolume);
+    }
+
+    public void SetMusicVolume(float volume) => SoundMixer?.SetFloat(MusicVolumeParameter, volume);
+
+    public void SetSFXVolume(float volume) => SoundMixer?.SetFloat(SFXVolumeParameter, volume);
 
     public void PlayMusicLoop(SoundType audioType)
     {
@@ -64,6 +107,44 @@ public sealed class ORB_SFXController : Behaviour
     {
         Initialized = false;
         BGAudioSource?.Stop();
+    }
+
+    public void CrossFadeMusicLoop(SoundType audioType)
+    {
+        AudioClip? target;
+        switch (audioType)
+        {
+            case SoundType.GamePlayMusic:
+                target = GamePlayMusic;
+                Initialized = false;
+                break;
+            case SoundType.MenusMusic:
+                target = MenusMusic;
+                break;
+            default:
+                return;
+        }
+        StartCoroutine(FadeSwitchAudio(SoundFadeDuration, FadeType.Out, target));
+    }
+
+    /// <summary>One half of a cross-fade on real time; the fade-out half switches the clip and starts the fade-in.</summary>
+    public IEnumerator FadeSwitchAudio(float timer, FadeType fadeType, AudioClip? audio)
+    {
+        float start = fadeType == FadeType.In ? 0f : 1f;
+        float step = 1f / timer;
+        float i = 0f;
+        do
+        {
+            i += step * Time.UnscaledDeltaTime;
+            if (BGAudioSource != null) BGAudioSource.Volume = start + MathUtil.Clamp01(i) * (GamePlayVolume - start);
+            yield return new WaitForSecondsRealtime(step * Time.UnscaledDeltaTime);
+        }
+        while (i <= 1f);
+
+        if (fadeType != FadeType.Out || BGAudioSource == null) yield break;
+        BGAudioSource.Clip = audio;
+        BGAudioSource.Play();
+        StartCoroutine(FadeSwitchAudio(SoundFadeDuration, FadeType.In, audio));
     }
 
     /// <summary>Plays a cue from the start, cutting off the one still playing; a music type replays the current cue.</summary>

@@ -1,0 +1,62 @@
+using Clearance.Core;
+using Clearance.Engine;
+using Clearance.Frontend;
+using Clearance.Platform;
+
+namespace Clearance.Content;
+
+/// <summary>
+/// The game's composition root inside the executable's window: platform stand-ins, content resources,
+/// the product server address (in memory only), every scene, and the first scene. A scene opened
+/// directly gets the services and the start-up the splash would have given it.
+/// </summary>
+public static class GameBootstrap
+{
+    public static void Start(World world, GameBootOptions options)
+    {
+        PlatformServices.Dialogs = new WindowDialogs();
+        PlatformServices.ShareSheet = new ClipboardShareSheet(options.Clipboard ?? new CommandClipboard());
+        PlatformServices.ReviewPrompt = new WindowReviewPrompt();
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
+
+        BrandArt.Register(world.Resources);
+        ORBSettings.SetServerURL(options.ServerUrl);
+        if (string.IsNullOrEmpty(ORBSettings.GetServerURL())) Log.Info("No product server: the packaged project settings stay in force");
+        else Log.Info("Product server: " + ORBSettings.GetServerURL());
+        GameScenes.Register(world.Scenes);
+
+        string first = FirstScene(world.Scenes, options);
+        if (first != nameof(Scenes.SplashScreen)) StartWithoutSplash(options.Level);
+        world.Scenes.LoadSceneImmediately(first);
+    }
+
+    private static string FirstScene(SceneSystem scenes, GameBootOptions options)
+    {
+        string? wanted = options.Scene ?? (options.Level != null ? nameof(Scenes.GamePlay) : null);
+        if (wanted == null) return nameof(Scenes.SplashScreen);
+        if (scenes.IsRegistered(wanted)) return wanted;
+        Log.Warning($"Scene '{wanted}' is not registered; starting from the splash. Scenes: {string.Join(", ", scenes.RegisteredNames)}");
+        return nameof(Scenes.SplashScreen);
+    }
+
+    /// <summary>What the splash does for the scenes after it: services, start-up, stored settings, player entries.</summary>
+    private static void StartWithoutSplash(int? level)
+    {
+        PersistentServices.Ensure();
+        new GameObject("Initializer").AddComponent<ORB_Initializer>();
+        GameManager.Instance.InitializeGame();
+        ORB_SFXController.Instance?.Initialize();
+        ORB_GameSettings.Instance?.LoadStoredValues();
+        if (SaveData.Instance != null)
+        {
+            PlayerEntries.EnsureCount(SaveData.Instance.PlayersData, ORBSettings.GetTotalPlayers());
+            ORB_SaveSystem.SaveProgress();
+        }
+        if (level is { } n)
+        {
+            GameManager.CurrentLevel = n;
+            GameManager.CurrentGameMode = GameMode.LevelMode;
+        }
+    }
+}

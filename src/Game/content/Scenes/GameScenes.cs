@@ -1,0 +1,14 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Content;
+
+/// <summary>Every scene of the game under its name (the text of a <see cref="Scenes"/> member).</summary>
+public static class GameScenes
+{
+    public static void Register(SceneSystem scenes)
+    {
+        scenes.Register(nameof(Scenes.SplashScreen), SplashScene.Build);
+        scenes.Register(nameof(Scenes.LoadingScreen), LoadingScene.Build);
+    }
+}

@@ -1,0 +1,16 @@
+using Clearance.Engine;
+
+namespace Clearance.Content;
+
+/// <summary>Shows a 0–1 slider's value as a percentage next to it.</summary>
+public sealed class SliderPercentLabel : Behaviour
+{
+    public Slider? Slider;
+    public Text? Label;
+
+    protected override void LateUpdate()
+    {
+        if (Slider == null || Label == null) return;
+        Label.Value = $"{MathF.Round(Slider.NormalizedValue * 100f):0}%";
+    }
+}

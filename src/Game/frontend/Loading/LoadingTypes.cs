@@ -1,0 +1,7 @@
+namespace Clearance.Frontend;
+
+public enum LoadingTypes
+{
+    Bar = 0,
+    Icon = 1,
+}

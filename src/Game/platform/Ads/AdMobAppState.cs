@@ -1,0 +1,7 @@
+namespace Clearance.Platform;
+
+public enum AdMobAppState
+{
+    Background,
+    Foreground,
+}

@@ -1,0 +1,3 @@
+namespace Clearance.Platform;
+
+public sealed record AdMobReward(string Type, double Amount);

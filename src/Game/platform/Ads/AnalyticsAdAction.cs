@@ -1,0 +1,12 @@
+namespace Clearance.Platform;
+
+public enum AnalyticsAdAction
+{
+    Undefined = 0,
+    Clicked = 1,
+    Show = 2,
+    FailedShow = 3,
+    RewardReceived = 4,
+    Request = 5,
+    Loaded = 6,
+}

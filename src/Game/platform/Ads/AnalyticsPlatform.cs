@@ -1,0 +1,7 @@
+namespace Clearance.Platform;
+
+public enum AnalyticsPlatform
+{
+    Android,
+    iOS,
+}

@@ -1,0 +1,7 @@
+namespace Clearance.Platform;
+
+public interface IAdMobInterstitialAd : IAdMobFullScreenAd
+{
+    void Show();
+    void Destroy();
+}

@@ -1,0 +1,46 @@
+using Clearance.Engine;
+
+namespace Clearance.Platform;
+
+/// <summary>Plays a simulated video on the real clock: fills its bar, counts down, then unlocks the close control.</summary>
+internal sealed class TestAdCountdown : Behaviour
+{
+    private float _elapsed;
+    private bool _done;
+
+    public float Seconds;
+    public Image? Bar;
+    public Text? Caption;
+    public Button? Close;
+    public Action? Finished;
+
+    protected override void Start()
+    {
+        if (Close != null) Close.Interactable = Seconds <= 0f;
+        if (Seconds <= 0f) Finish();
+        else Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_done) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        if (_elapsed >= Seconds) Finish();
+        else Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Bar != null) Bar.FillAmount = Seconds <= 0f ? 1f : _elapsed / Seconds;
+        if (Caption != null) Caption.Value = "Reward in " + Math.Ceiling(Seconds - _elapsed) + " s";
+    }
+
+    private void Finish()
+    {
+        _done = true;
+        if (Bar != null) Bar.FillAmount = 1f;
+        if (Caption != null) Caption.Value = "Reward earned - you may close the ad";
+        if (Close != null) Close.Interactable = true;
+        Finished?.Invoke();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Clearance.Platform;
+
+public enum AuthorizationStatus
+{
+    NotDetermined,
+    Denied,
+    Authorized,
+    Provisional,
+}

@@ -1,0 +1,150 @@
+using System.Text.Json;
+using Clearance.Engine;
+
+namespace Clearance.Platform;
+
+/// <summary>
+/// Local notifications on the desktop: the permission and the schedule live in a JSON file in the data
+/// directory, the permission prompt is an in-window dialog, and a notification that falls due while
+/// the game runs is shown through the desktop's notification command (<see cref="DeliverDue"/>).
+/// </summary>
+public sealed class FileNotificationService : INotificationService
+{
+    public const string FileName = "notifications.json";
+    public const string PromptTitle = "Shift reminders";
+    public const string PromptMessage = "Clearance can remind you when the next shift at the checkpoint is waiting. Allow notifications?";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+
+    private readonly string _path;
+    private readonly Action<string, string> _show;
+    private NotificationFile _file;
+
+    /// <param name="dataDir">Where the file lives.</param>
+    /// <param name="show">Shows a due notification (title, body); by default the desktop's notify-send.</param>
+    public FileNotificationService(string dataDir, Action<string, string>? show = null)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _show = show ?? DesktopNotifier.Show;
+        _file = Read(_path);
+    }
+
+    public AuthorizationStatus Permission => _file.Permission;
+
+    public IReadOnlyList<StoredNotification> Scheduled => _file.Scheduled;
+
+    public void CancelAllScheduled()
+    {
+        if (_file.Scheduled.Count == 0) return;
+        _file.Scheduled.Clear();
+        Write();
+    }
+
+    public void GetSettings(Action<NotificationSettings> onSettings)
+    {
+        var settings = new NotificationSettings(_file.Permission);
+        Later(() => onSettings(settings));
+    }
+
+    public void RequestPermission(NotificationPermissions permissions, bool explainFirst, Action<AuthorizationStatus> onAnswer)
+    {
+        if (_file.Permission != AuthorizationStatus.NotDetermined)
+        {
+            // The system asks once; later requests answer with the first decision.
+            var status = _file.Permission;
+            Later(() => onAnswer(status));
+            return;
+        }
+        // On the desktop the explanation and the prompt are one card: the choice is made there.
+        World.Current.Ui.Dialogs.Show(PromptTitle, PromptMessage, ["Don't Allow", "Allow"], choice =>
+        {
+            _file.Permission = choice == 1 ? AuthorizationStatus.Authorized : AuthorizationStatus.Denied;
+            Write();
+            onAnswer(_file.Permission);
+        });
+    }
+
+    public void Schedule(LocalNotification notification, Action<string?> onScheduled)
+    {
+        if (notification.IntervalSeconds <= 0 || !double.IsFinite(notification.IntervalSeconds))
+        {
+            Later(() => onScheduled("The trigger interval must be a positive number of seconds"));
+            return;
+        }
+        if (notification.Repeats && notification.IntervalSeconds < 60)
+        {
+            Later(() => onScheduled("A repeating trigger needs an interval of at least 60 seconds"));
+            return;
+        }
+        _file.Scheduled.RemoveAll(n => n.Identifier == notification.Identifier);
+        _file.Scheduled.Add(new StoredNotification
+        {
+            Identifier = notification.Identifier,
+            Title = notification.Title,
+            Body = notification.Body,
+            IntervalSeconds = notification.IntervalSeconds,
+            Repeats = notification.Repeats,
+            NextFireUtc = Time.UtcNow.AddSeconds(notification.IntervalSeconds),
+        });
+        string? error = Write();
+        Later(() => onScheduled(error));
+    }
+
+    /// <summary>Shows every notification whose time has come (when permitted) and moves repeating ones on.</summary>
+    public int DeliverDue(DateTime utcNow)
+    {
+        int shown = 0;
+        bool changed = false;
+        foreach (var n in _file.Scheduled.ToArray())
+        {
+            if (n.NextFireUtc > utcNow) continue;
+            changed = true;
+            if (_file.Permission is AuthorizationStatus.Authorized or AuthorizationStatus.Provisional)
+            {
+                _show(n.Title, n.Body);
+                shown++;
+            }
+            if (!n.Repeats)
+            {
+                _file.Scheduled.Remove(n);
+                continue;
+            }
+            long missed = (long)Math.Floor((utcNow - n.NextFireUtc).TotalSeconds / n.IntervalSeconds) + 1;
+            n.NextFireUtc = n.NextFireUtc.AddSeconds(missed * n.IntervalSeconds);
+        }
+        if (changed) Write();
+        return shown;
+    }
+
+    private static void Later(Action answer) => World.Current.MainThread.Post(answer);
+
+    private string? Write()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_file, Json));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "The notification schedule could not be saved: " + e.Message;
+        }
+    }
+
+    private static NotificationFile Read(string path)
+    {
+        if (!File.Exists(path)) return new NotificationFile();
+        try
+        {
+            var file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(path), Json) ?? new NotificationFile();
+            file.Scheduled ??= new();
+            file.Scheduled.RemoveAll(n => n == null || n.IntervalSeconds <= 0);
+            return file;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Notification schedule {path} was unreadable and starts empty: {e.Message}");
+            return new NotificationFile();
+        }
+    }
+}
