@@ -1,0 +1,112 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Gameplay;
+
+/// <summary>
+/// The officer's look: the mouse (or the on-screen touch pad named "Touchpad") pitches the camera and
+/// turns the body. It also moves the camera to the close-up view of the level's checkpoint and back.
+/// </summary>
+public sealed class MouseLook : Behaviour
+{
+    public const string TouchpadName = "Touchpad";
+    public const float PitchLimit = 90f;
+    private const float ViewTweenSeconds = 1f;
+
+    public static MouseLook? instance;
+
+    public bool isPc;
+    public float mouseX;
+    public float mouseY;
+    public float mouseSensitivity = 100f;
+    public Transform? playerBody;
+    /// <summary>The camera's pitch in degrees; positive looks down.</summary>
+    public float xRotation;
+    public Transform? ResetPosition;
+    public Transform? BagScanScreenView;
+    public Transform? CharacterScanScreenView;
+    public Transform? characterPassportView;
+    public Transform? characterBagInspectView;
+    public Transform? targetRotation;
+    public bool isPlayerController = true;
+
+    private OnScreenTouchPad? _touchPad;
+
+    static MouseLook() => ProcessReset.Register(() => instance = null);
+
+    protected override void Awake() => instance = this;
+
+    // Several officer models may share a scene; the one on show is the one the checkpoints talk to.
+    protected override void OnEnable() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        ReadInput(out float horizontal, out float vertical);
+        float dt = Time.DeltaTime;
+        mouseX = horizontal * mouseSensitivity * dt;
+        mouseY = vertical * mouseSensitivity * dt;
+        if (!isPlayerController) return;
+
+        xRotation = Math.Clamp(xRotation - mouseY, -PitchLimit, PitchLimit);
+        // Right-handed engine: a positive angle about X looks up and a positive yaw turns left.
+        Transform.LocalRotation = MathUtil.Euler(-xRotation, 0f, 0f);
+        playerBody?.Rotate(new System.Numerics.Vector3(0f, -mouseX, 0f), worldSpace: true);
+    }
+
+    private void ReadInput(out float horizontal, out float vertical)
+    {
+        if (!isPc)
+        {
+            // The touch pad feeds the look axes itself while it is dragged.
+            if (EngineObject.IsNullOrDestroyed(_touchPad))
+                _touchPad = GameObject.Find(TouchpadName)?.GetComponent<OnScreenTouchPad>();
+            if (_touchPad == null || !_touchPad.IsActiveAndEnabled)
+            {
+                horizontal = vertical = 0f;
+                return;
+            }
+        }
+        horizontal = Input.GetAxis("Mouse X");
+        vertical = Input.GetAxis("Mouse Y");
+    }
+
+    /// <summary>Goes to the close-up view of the current level's checkpoint.</summary>
+    public void CameraViewTOBagScanner()
+    {
+        isPlayerController = false;
+        var view = ViewOfLevel(GameManager.CurrentLevel);
+        if (view != null)
+        {
+            targetRotation = view;
+            OnCloseUp?.Invoke(true);
+        }
+        if (targetRotation == null) return;
+        Tweens.Rotate(Transform, targetRotation.Rotation, ViewTweenSeconds, Ease.InOutSine);
+        Tweens.Move(Transform, targetRotation.Position, ViewTweenSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>Back to the officer's own view; public so that a control can call it.</summary>
+    public void CameraViewReset()
+    {
+        OnCloseUp?.Invoke(false);
+        isPlayerController = true;
+        if (ResetPosition != null) Tweens.Move(Transform, ResetPosition.Position, ViewTweenSeconds, Ease.InOutSine);
+    }
+
+    /// <summary>Raised on entering (true) and leaving (false) a close-up.</summary>
+    public event Action<bool>? OnCloseUp;
+
+    private Transform? ViewOfLevel(int level) => level switch
+    {
+        1 => characterPassportView,
+        2 => BagScanScreenView,
+        3 => CharacterScanScreenView,
+        4 => characterBagInspectView,
+        _ => null,
+    };
+}

@@ -1,0 +1,23 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Gameplay;
+
+/// <summary>The pause control of the on-screen controls (Esc): pauses the level, or resumes it from the pause panel.</summary>
+public static class PauseToggle
+{
+    public static void Press()
+    {
+        var gc = GameManager.GC;
+        if (EngineObject.IsNullOrDestroyed(gc)) return;
+        var pause = gc!.Interface.PauseScreen;
+        if (pause != null && pause.ActiveInHierarchy)
+        {
+            gc.ResumeGame();
+            return;
+        }
+        // The brief, results and dialogs have their own buttons; Esc does not stack a pause on them.
+        if (LookCursor.PointerNeeded() || GameManager.CurrentGameState is GameState.GameLoose or GameState.GameWin) return;
+        gc.PauseGame();
+    }
+}
