@@ -12,7 +12,8 @@ public static class UiKit
     public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>();
+        // The root spans the whole reference screen, so children anchor to its edges and corners.
+        go.AddComponent<RectTransform>().Stretch();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
