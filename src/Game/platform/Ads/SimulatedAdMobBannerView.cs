@@ -54,7 +54,7 @@ internal sealed class SimulatedAdMobBannerView : IAdMobBannerView
             IsLoaded = true;
             if (_sdk.Settings.DrawAds && _view == null)
             {
-                _view = TestAdOverlay.Box(_kind, "AdMob · " + AdUnitId, new Vector2(Size.Width, Size.Height), TestAdOverlay.Anchor(Position), Clicked);
+                _view = TestAdOverlay.Box(_kind, "AdMob", new Vector2(Size.Width, Size.Height), TestAdOverlay.Anchor(Position), Clicked);
                 _view.SetVisible(!_hidden);
             }
             OnBannerAdLoaded?.Invoke();

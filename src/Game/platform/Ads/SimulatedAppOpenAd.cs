@@ -5,5 +5,6 @@ internal sealed class SimulatedAppOpenAd(SimulatedAdMobSdk sdk, string adUnitId,
 {
     public void Show() => Present();
 
-    public string GetResponseInfo() => "{ \"adapter\": \"simulated\", \"adUnitId\": \"" + AdUnitId + "\" }";
+    // Like the real response information, it names the adapter and never the ad unit id.
+    public string GetResponseInfo() => "{ \"adapter\": \"simulated\", \"format\": \"app_open\" }";
 }

@@ -93,6 +93,48 @@ public static class AdsManager
         Plexa.Instance!.HideBanner(true);
     }
 
+    public static void ShowMRECBanner()
+    {
+        if (!IsReady()) return;
+        SharedUtils.ShowMessage_ORB("Show MREC Banner Called ----------> Placement Name : Default");
+        Plexa.Instance!.ShowMRECBanner();
+    }
+
+    public static void HideMRECBanner()
+    {
+        if (!IsReady()) return;
+        SharedUtils.ShowMessage_ORB("Hide MREC Banner Called ---------->");
+        Plexa.Instance!.HideMRECBanner();
+    }
+
+    public static void ShowCrosspromoIcon()
+    {
+        if (!IsCrossPromoReady()) return;
+        SharedUtils.ShowMessage_ORB("Show Crosspromo Icon Called ---------->");
+        Plexa.Instance!.ShowCrosspromoIcon();
+    }
+
+    public static void HideCrosspromoIcon()
+    {
+        if (!IsCrossPromoReady()) return;
+        SharedUtils.ShowMessage_ORB("Hide Crosspromo Icon Called ---------->");
+        Plexa.Instance!.HideCrosspromoIcon();
+    }
+
+    public static void ShowCrosspromoVideo()
+    {
+        if (!IsCrossPromoReady()) return;
+        SharedUtils.ShowMessage_ORB("Show Crosspromo Video Called ---------->");
+        Plexa.Instance!.ShowCrosspromoVideo();
+    }
+
+    public static void HideCrosspromoVideo()
+    {
+        if (!IsCrossPromoReady()) return;
+        SharedUtils.ShowMessage_ORB("Hide Crosspromo Video Called ---------->");
+        Plexa.Instance!.HideCrosspromoVideo();
+    }
+
     public static void SceneLoadEvent(string CurrentScene)
     {
         if (IsReady()) Plexa.Instance!.SceneLoadEvent(CurrentScene);
@@ -137,4 +179,6 @@ public static class AdsManager
     }
 
     private static bool IsReady() => IsPXAvailable() && IsPXInitialized();
+
+    private static bool IsCrossPromoReady() => IsReady() && ORBSettings.IsCrossPromoEnabled();
 }

@@ -1,0 +1,371 @@
+using Clearance.Core;
+using Clearance.Engine;
+using Clearance.Frontend;
+using Clearance.Platform;
+
+namespace Clearance.Mediation;
+
+/// <summary>
+/// Drives the AdMob SDK beside the mediation SDK: the app-open ad (shown once when the first one loads and on
+/// every return to the foreground, valid for four hours) and the MREC banner the mediation front shows and
+/// hides; plus banner, interstitial and rewarded operations that report into the mediation front's events.
+/// </summary>
+public sealed class PX_AdMob : Behaviour
+{
+    public delegate void OnInitialize();
+    public delegate void OnBannerLoadSuccess();
+    public delegate void OnBannerLoadFail();
+
+    public const string prefix = "AdMob: ";
+
+    /// <summary>The build's units: the settings' own record, so test ids written here change it in memory.</summary>
+    public AdMobAdUnits? adUnits;
+    public IAdMobBannerView? bannerView;
+    public IAdMobBannerView? mrecBannerView;
+    public IAdMobInterstitialAd? interstitialAd;
+    public IAdMobRewardedAd? rewardedAd;
+    public IAdMobAppOpenAd? appOpenAd;
+    public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
+    /// <summary>Load time of the held app-open ad plus <see cref="APPOPEN_TIMEOUT"/>, on the engine's clock.</summary>
+    public DateTime appOpenExpireTime;
+    public bool openAdShownAtfirstStart;
+    private bool isBannerAdShowing;
+
+    public event OnInitialize? OnInitialized;
+    public event OnBannerLoadSuccess? OnBannerLoadSuccessful;
+    public event OnBannerLoadFail? OnBannerLoadFailed;
+
+    private IAdMobSdk? _sdk;
+    private bool _subscribedToAppState;
+
+    private IAdMobSdk Sdk => _sdk ??= MediationPlatform.AdMob;
+
+    public bool IsBannerAdShowing
+    {
+        get => isBannerAdShowing;
+        set => isBannerAdShowing = value;
+    }
+
+    public bool IsAppOpenAdAvailable => appOpenAd != null && appOpenAd.CanShowAd() && Time.UtcNow < appOpenExpireTime;
+
+    public void Initialize()
+    {
+        var sdk = Sdk;
+        sdk.SetiOSAppPauseOnBackground(true);
+        sdk.SetRaiseAdEventsOnMainThread(true);
+        adUnits = PXSettings.GetAdmobAdUnits();
+        if (adUnits == null)
+        {
+            // A UDP build has no AdMob record: AdMob stays off rather than loading with empty ids.
+            Write(prefix + "No ad units for this platform; AdMob is not started.");
+            return;
+        }
+        if (PXSettings.GetTestMode()) SetTestIds();
+        sdk.SetRequestConfiguration(new AdMobRequestConfiguration(AdMobRequestConfiguration.Unspecified));
+        sdk.Initialize(OnInitComplete);
+        sdk.AppStateChanged += OnAppStateChanged;
+        _subscribedToAppState = true;
+    }
+
+    /// <summary>Google's public sample units in place of the app-open and MREC units; other units and platforms keep theirs.</summary>
+    public void SetTestIds()
+    {
+        if (adUnits == null) return;
+        var test = PXSettings.GetAdMobTestUnits();
+        switch (PXSettings.GetPlatform())
+        {
+            case Platforms.Apple:
+                adUnits.AppOpenId = test.iOSAppOpenId;
+                adUnits.MrecId = test.iOSBannerId;
+                break;
+            case Platforms.Google:
+                adUnits.AppOpenId = test.AndroidAppOpenId;
+                adUnits.MrecId = test.AndroidBannerId;
+                break;
+        }
+    }
+
+    /// <summary>A fresh request; without consent it asks for non-personalised ads.</summary>
+    public AdMobAdRequest CreateAdRequest()
+    {
+        bool consent = Plexa.Instance != null && Plexa.Instance.ConsentGiven;
+        return new AdMobAdRequest().AddExtra("npa", consent ? "0" : "1");
+    }
+
+    public AdMobAdPosition BannerPosition() =>
+        PXSettings.GetBannerPosition() == MediationBannerPosition.BOTTOM ? AdMobAdPosition.Bottom : AdMobAdPosition.Top;
+
+    public void OnInitComplete(AdMobInitializationStatus status)
+    {
+        Write(prefix + "Initialization complete.");
+        Sdk.RunOnMainThread(() =>
+        {
+            OnInitialized?.Invoke();
+            RequestAppOpenAd();
+            RequestMRECBanner();
+        });
+    }
+
+    public void OnAppStateChanged(AdMobAppState state)
+    {
+        Write(prefix + "App State is " + state);
+        if (state == AdMobAppState.Foreground) ShowAppOpenAd();
+    }
+
+    public void RequestAppOpenAd()
+    {
+        if (!ORBSettings.IsAdvertisementsEnabled() || adUnits == null) return;
+        if (appOpenAd != null)
+        {
+            appOpenAd.Destroy();
+            appOpenAd = null;
+        }
+        Write(prefix + "Requesting App Open ad.");
+        Sdk.LoadAppOpenAd(adUnits.AppOpenId ?? "", CreateAdRequest(), (ad, error) =>
+        {
+            if (error != null)
+            {
+                Write(prefix + "App open ad failed to load with error: " + error.GetMessage());
+                return;
+            }
+            if (ad == null)
+            {
+                Write(prefix + "App open ad failed to load.");
+                return;
+            }
+            Write(prefix + "App Open ad loaded with response : " + ad.GetResponseInfo());
+            appOpenAd = ad;
+            appOpenExpireTime = Time.UtcNow + APPOPEN_TIMEOUT;
+            if (!openAdShownAtfirstStart)
+            {
+                Write(prefix + "Showing App Open ad at first open");
+                ShowAppOpenAd();
+                openAdShownAtfirstStart = true;
+            }
+            ad.OnAdFullScreenContentOpened += () => Write(prefix + "App open ad opened.");
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Write(prefix + "App open ad closed.");
+                RequestAppOpenAd();
+            };
+            ad.OnAdImpressionRecorded += () => Write(prefix + "App open ad recorded an impression.");
+            ad.OnAdClicked += () => Write(prefix + "App open ad recorded a click.");
+            ad.OnAdFullScreenContentFailed += e => Write(prefix + "App open ad failed to show with error: " + e.GetMessage());
+            ad.OnAdPaid += value => LogPaid("AdMob: App open ad received a paid event.", value);
+        });
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (!ORBSettings.IsAdvertisementsEnabled()) return;
+        if (IsAppOpenAdAvailable) appOpenAd!.Show();
+        else RequestAppOpenAd();
+    }
+
+    public void RequestBanner()
+    {
+        if (!ORBSettings.IsAdvertisementsEnabled() || adUnits == null) return;
+        bannerView?.Destroy();
+        Write(prefix + "Requesting Banner Ad");
+        var size = AdMobAdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdMobAdSize.Banner.Width);
+        var view = Sdk.CreateBannerView(adUnits.BannerId ?? "", size, BannerPosition());
+        bannerView = view;
+        view.OnBannerAdLoaded += () =>
+        {
+            Write(prefix + "Banner ad loaded.");
+            OnBannerLoadSuccessful?.Invoke();
+        };
+        view.OnBannerAdLoadFailed += error =>
+        {
+            Write(prefix + "Banner ad failed to load with error: " + error.GetMessage());
+            OnBannerLoadFailed?.Invoke();
+        };
+        view.OnAdFullScreenContentOpened += () => Write(prefix + "Banner ad opening.");
+        view.OnAdFullScreenContentClosed += () => Write(prefix + "Banner ad closed.");
+        view.OnAdPaid += value => LogPaid("AdMob: Banner ad received a paid event.", value);
+        isBannerAdShowing = true;
+        view.LoadAd(CreateAdRequest());
+    }
+
+    public void HideBanner()
+    {
+        if (bannerView == null) return;
+        isBannerAdShowing = false;
+        bannerView.Destroy();
+    }
+
+    /// <summary>Requests the MREC, which loads hidden and is shown only on demand.</summary>
+    public void RequestMRECBanner()
+    {
+        if (!ORBSettings.IsAdvertisementsEnabled() || adUnits == null) return;
+        mrecBannerView?.Destroy();
+        Write(prefix + "Requesting MREC Banner Ad");
+        var view = Sdk.CreateBannerView(adUnits.MrecId ?? "", AdMobAdSize.MediumRectangle, PXSettings.GetMRECBannerPosition());
+        mrecBannerView = view;
+        view.OnBannerAdLoaded += () =>
+        {
+            Write(prefix + "MREC Banner ad loaded.");
+            view.Hide();
+            OnBannerLoadSuccessful?.Invoke();
+        };
+        view.OnBannerAdLoadFailed += error =>
+        {
+            Write(prefix + "MREC Banner ad failed to load with error: " + error.GetMessage());
+            OnBannerLoadFailed?.Invoke();
+        };
+        view.OnAdFullScreenContentOpened += () => Write(prefix + "MREC Banner ad opening.");
+        view.OnAdFullScreenContentClosed += () => Write(prefix + "MREC Banner ad closed.");
+        view.OnAdPaid += value => LogPaid("AdMob: MREC Banner ad received a paid event.", value);
+        view.LoadAd(CreateAdRequest());
+    }
+
+    /// <summary>True once an MREC view exists, loaded or not; without one, requests one and answers false.</summary>
+    public bool IsMRECAvailable()
+    {
+        if (mrecBannerView != null) return true;
+        RequestMRECBanner();
+        return false;
+    }
+
+    public void ShowMRECBanner() => mrecBannerView?.Show();
+
+    public void HideMRECBanner() => mrecBannerView?.Hide();
+
+    public void DestroyMRECBanner()
+    {
+        if (mrecBannerView == null) return;
+        mrecBannerView.Destroy();
+        RequestMRECBanner();
+    }
+
+    public void RequestInterstitial()
+    {
+        if (adUnits == null) return;
+        // The reference stays until the next load succeeds.
+        interstitialAd?.Destroy();
+        Sdk.LoadInterstitialAd(adUnits.InterstitialId ?? "", CreateAdRequest(), (ad, error) =>
+        {
+            if (error != null)
+            {
+                Write(prefix + "Interstitial ad failed to load with error: " + error.GetMessage());
+                return;
+            }
+            if (ad == null)
+            {
+                Write(prefix + "Interstitial ad failed to load.");
+                return;
+            }
+            Write(prefix + "Interstitial ad loaded.");
+            interstitialAd = ad;
+            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Interstitial ad opening.");
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Write(prefix + "Interstitial ad closed.");
+                Plexa.Instance?.OnInterstitialAdClosedEvent();
+                RequestInterstitial();
+            };
+            ad.OnAdImpressionRecorded += () => Write(prefix + "Interstitial ad recorded an impression.");
+            ad.OnAdClicked += () => Write(prefix + "Interstitial ad recorded a click.");
+            ad.OnAdFullScreenContentFailed += e =>
+            {
+                Write(prefix + "Interstitial ad failed to show with error: " + e.GetMessage());
+                RequestInterstitial();
+            };
+            ad.OnAdPaid += value => LogPaid("AdMob: Interstitial ad received a paid event.", value);
+        });
+    }
+
+    public bool IsInterstitialAvailable()
+    {
+        if (interstitialAd != null && interstitialAd.CanShowAd())
+        {
+            Write(prefix + "Interstitial ad is available.");
+            return true;
+        }
+        Write(prefix + "Interstitial ad is not available.");
+        RequestInterstitial();
+        return false;
+    }
+
+    public void ShowInterstitial()
+    {
+        if (IsInterstitialAvailable()) interstitialAd!.Show();
+        else
+        {
+            RequestInterstitial();
+            Write(prefix + "Interstitial ad is not ready yet.");
+        }
+    }
+
+    public void RequestRewardedVideo()
+    {
+        if (adUnits == null) return;
+        Write(prefix + "Requesting Rewarded ad.");
+        Sdk.LoadRewardedAd(adUnits.RewardedVideoId ?? "", CreateAdRequest(), (ad, error) =>
+        {
+            if (error != null)
+            {
+                Write(prefix + "Rewarded ad failed to load with error: " + error.GetMessage());
+                return;
+            }
+            if (ad == null)
+            {
+                Write(prefix + "Rewarded ad failed to load.");
+                return;
+            }
+            Write(prefix + "Rewarded ad loaded.");
+            rewardedAd = ad;
+            Plexa.Instance?.RewardedVideoLoadedEvent();
+            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Rewarded ad opening.");
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Write(prefix + "Rewarded ad closed.");
+                RequestRewardedVideo();
+            };
+            ad.OnAdImpressionRecorded += () => Write(prefix + "Rewarded ad recorded an impression.");
+            ad.OnAdClicked += () => Write(prefix + "Rewarded ad recorded a click.");
+            ad.OnAdFullScreenContentFailed += e => Write(prefix + "Rewarded ad failed to show with error: " + e.GetMessage());
+            ad.OnAdPaid += value => LogPaid("AdMob: Rewarded ad received a paid event.", value);
+        });
+    }
+
+    public bool IsRewardedVideoAvailable()
+    {
+        if (rewardedAd != null)
+        {
+            Write(prefix + "Rewarded ad is available.");
+            return true;
+        }
+        Write(prefix + "Rewarded ad is not available.");
+        RequestRewardedVideo();
+        return false;
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (IsRewardedVideoAvailable())
+        {
+            rewardedAd!.Show(reward =>
+            {
+                Write(prefix + "Rewarded ad granted a reward: " + reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                RequestRewardedVideo();
+                Plexa.Instance?.RewardedVideoEvent();
+            });
+        }
+        else
+        {
+            RequestRewardedVideo();
+            Write(prefix + "Rewarded ad is not ready yet.");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedToAppState && _sdk != null) _sdk.AppStateChanged -= OnAppStateChanged;
+    }
+
+    private static void LogPaid(string sentence, AdMobAdValue value) =>
+        Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", sentence, value.CurrencyCode, value.Value));
+
+    private static void Write(string message) => SharedUtils.ShowMessage_PX(message);
+}

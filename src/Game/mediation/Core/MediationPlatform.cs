@@ -1,0 +1,61 @@
+using Clearance.Engine;
+using Clearance.Platform;
+
+namespace Clearance.Mediation;
+
+/// <summary>
+/// The platform pieces the mediation package talks to, chosen once by the composition root (tests set their
+/// own): the SDKs default to the desktop stand-ins, fresh in every process.
+/// </summary>
+public static class MediationPlatform
+{
+    private static IMediationSdk? mediation;
+    private static IAdMobSdk? adMob;
+    private static IAnalyticsSdk? analytics;
+    private static IInGameAdNetwork? inGameAds;
+
+    static MediationPlatform() => ProcessReset.Register(Reset);
+
+    public static IMediationSdk Mediation
+    {
+        get => mediation ??= new SimulatedMediationSdk();
+        set => mediation = value;
+    }
+
+    public static IAdMobSdk AdMob
+    {
+        get => adMob ??= new SimulatedAdMobSdk();
+        set => adMob = value;
+    }
+
+    public static IAnalyticsSdk Analytics
+    {
+        get => analytics ??= new JsonLinesAnalyticsSdk();
+        set => analytics = value;
+    }
+
+    public static IInGameAdNetwork InGameAds
+    {
+        get => inGameAds ??= new SimulatedInGameAdNetwork();
+        set => inGameAds = value;
+    }
+
+    /// <summary>
+    /// Adds the cross-promotion service to the mediation object and returns it; null leaves the process
+    /// without cross-promotion.
+    /// </summary>
+    public static Func<GameObject, ICrossPromotion?>? CrossPromotion { get; set; }
+
+    /// <summary>Opens a link outside the game (the privacy and terms links of the consent dialogue).</summary>
+    public static Action<string>? OpenUrl { get; set; }
+
+    private static void Reset()
+    {
+        mediation = null;
+        adMob = null;
+        analytics = null;
+        inGameAds = null;
+        CrossPromotion = null;
+        OpenUrl = null;
+    }
+}

@@ -1,0 +1,117 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Mediation;
+
+public sealed partial class Plexa
+{
+    /// <summary>Whether cross-promotion reported itself initialised; when not, asks it to initialise again.</summary>
+    public bool IsCrossPromoInitialized()
+    {
+        if (!HasCrossPromo()) return false;
+        if (isCrosspromoInitialized) return true;
+        _TavioAds!.Initialize();
+        return false;
+    }
+
+    private bool HasCrossPromo() => _TavioAds is EngineObject component ? !IsNullOrDestroyed(component) : _TavioAds != null;
+
+    public void ShowCrosspromoIcon()
+    {
+        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.ShowIconAd();
+    }
+
+    public void HideCrosspromoIcon() => DestroyCrossPromo(AdTypes.ICON);
+
+    public void ShowCrosspromoBanner()
+    {
+        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.ShowBannerAd();
+    }
+
+    public void HideCrosspromoBanner() => DestroyCrossPromo(AdTypes.BANNER);
+
+    /// <summary>True exactly when a cross-promotion interstitial was started; the pacing gate applies.</summary>
+    public bool ShowCrosspromoInterstitial()
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized()) return false;
+        if (!canShowAd)
+        {
+            SharedUtils.ShowMessage_PX("Cannot show crosspromo interstitial before 30 seconds !");
+            return false;
+        }
+        if (!_TavioAds!.isInterstitialAdReady) return false;
+        _TavioAds.ShowInterstitialAd();
+        return true;
+    }
+
+    /// <summary>True exactly when a cross-promotion interstitial video was started; the pacing gate applies.</summary>
+    public bool ShowCrosspromoInterstitialVideo()
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized()) return false;
+        if (!canShowAd)
+        {
+            SharedUtils.ShowMessage_PX("Cannot show crosspromo interstitial before 30 seconds !");
+            return false;
+        }
+        if (!_TavioAds!.isInterstitialVideoAdReady) return false;
+        _TavioAds.ShowInterstitialVideoAd();
+        return true;
+    }
+
+    /// <summary>Shows the video ad, or has it shown as soon as one is ready (each such call queues one more show).</summary>
+    public void ShowCrosspromoVideo()
+    {
+        if (!HasCrossPromo()) return;
+        if (IsCrossPromoInitialized()) _TavioAds!.ShowVideoAd();
+        else _TavioAds!.ShowVideoAdWhenReady();
+    }
+
+    /// <summary>As <see cref="ShowCrosspromoVideo"/>; a queued show comes without the position.</summary>
+    public void ShowCrosspromoVideoWithPosition(float PosX, float PosY)
+    {
+        if (!HasCrossPromo()) return;
+        if (IsCrossPromoInitialized()) _TavioAds!.ShowVideoWithPosition(PosX, PosY);
+        else _TavioAds!.ShowVideoAdWhenReady();
+    }
+
+    public void HideCrosspromoVideo() => DestroyCrossPromo(AdTypes.VIDEO);
+
+    public bool ShowCrosspromoNativeAd()
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
+        _TavioAds.ShowNativeAd();
+        return true;
+    }
+
+    public bool ShowCrosspromoNativeAdWithPosition(float PosX, float PosY)
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
+        _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
+        return true;
+    }
+
+    public void HideCrosspromoNativeAd() => DestroyCrossPromo(AdTypes.NATIVE);
+
+    public bool ShowCrosspromoNativeVideoAd()
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
+        _TavioAds.ShowNativeVideoAd();
+        return true;
+    }
+
+    /// <summary>The cross-promotion service has no positioned native-video show: the positioned native show serves.</summary>
+    public bool ShowCrosspromoNativeVideoAdWithPosition(float PosX, float PosY)
+    {
+        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
+        _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
+        return true;
+    }
+
+    public void HideCrosspromoNativeVideoAd() => DestroyCrossPromo(AdTypes.NATIVEVIDEO);
+
+    /// <summary>Hides every ad of a format; a request made before cross-promotion is initialised is dropped.</summary>
+    public void DestroyCrossPromo(AdTypes adtype)
+    {
+        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.DestroyAd(adtype);
+    }
+}
