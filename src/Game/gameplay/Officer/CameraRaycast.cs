@@ -119,6 +119,12 @@ public sealed class CameraRaycast : Behaviour
             case MonitorTag:
                 MouseLook.instance?.CameraViewTOBagScanner();
                 return true;
+            case BagOpenTag:
+                target.GetComponentInParent<BagController>()?.BagOPenAfterClick();
+                return true;
+            case GetCaptureTag:
+                MyGameController.instance?.CurrentCivilian?.GetComponent<CivilianController>()?.GetCaught();
+                return true;
             default:
                 return false;
         }

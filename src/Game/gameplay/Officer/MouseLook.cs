@@ -80,11 +80,13 @@ public sealed class MouseLook : Behaviour
     {
         isPlayerController = false;
         var view = ViewOfLevel(GameManager.CurrentLevel);
+        var decisions = MyGameController.instance;
         if (view != null)
         {
+            if (decisions?.ScannerZoominUI is { } overlay) overlay.SetActive(true);
             targetRotation = view;
-            OnCloseUp?.Invoke(true);
         }
+        decisions?.OffUI();
         if (targetRotation == null) return;
         Tweens.Rotate(Transform, targetRotation.Rotation, ViewTweenSeconds, Ease.InOutSine);
         Tweens.Move(Transform, targetRotation.Position, ViewTweenSeconds, Ease.InOutSine);
@@ -93,13 +95,12 @@ public sealed class MouseLook : Behaviour
     /// <summary>Back to the officer's own view; public so that a control can call it.</summary>
     public void CameraViewReset()
     {
-        OnCloseUp?.Invoke(false);
+        var decisions = MyGameController.instance;
+        if (decisions?.ScannerZoominUI is { } overlay) overlay.SetActive(false);
+        decisions?.OnUI();
         isPlayerController = true;
         if (ResetPosition != null) Tweens.Move(Transform, ResetPosition.Position, ViewTweenSeconds, Ease.InOutSine);
     }
-
-    /// <summary>Raised on entering (true) and leaving (false) a close-up.</summary>
-    public event Action<bool>? OnCloseUp;
 
     private Transform? ViewOfLevel(int level) => level switch
     {
