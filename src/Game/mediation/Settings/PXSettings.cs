@@ -165,6 +165,9 @@ public sealed partial class PXSettings
     public static string GetRegionLookupURL() => Instance.RegionLookupURL;
     public static AdMobTestUnits GetAdMobTestUnits() => Instance.AdMobTestUnits;
 
+    /// <summary>Points the region lookup elsewhere for this process (the local product server); empty means no lookup can succeed.</summary>
+    public static void SetRegionLookupURL(string? url) => Instance.RegionLookupURL = url?.Trim() ?? "";
+
     public static bool EnableIconAd() => Instance.enableIconAd;
     public static bool EnableBannerAd() => Instance.enableBannerAd;
     public static bool EnableInterstitialAd() => Instance.enableInterstitialAd;
