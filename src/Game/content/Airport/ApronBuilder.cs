@@ -29,7 +29,7 @@ public static class ApronBuilder
         Props(s, a);
 
         var vehicle = VehicleModelBuilder.Build(root.Transform);
-        var spawn = a.Point("VehicleSpawn", new(-14f, 0f, -28f));
+        var spawn = a.Point("VehicleSpawn", new(-18f, 0f, -30.5f));
         vehicle.Root.Transform.Position = spawn.Position;
         vehicle.Root.Transform.Rotation = spawn.Rotation;
 
@@ -101,8 +101,8 @@ public static class ApronBuilder
         for (int i = 0; i <= 16; i++)
         {
             float t = i / 16f;
-            float z = -34f + (FinishGate.Z + 4f + 34f) * t;
-            float x = -14f + (FinishGate.X + 14f) * t + 8f * MathF.Sin(t * MathF.PI * 2f);
+            float z = -36f + (FinishGate.Z + 4f + 36f) * t;
+            float x = -18f + (FinishGate.X + 18f) * t + 8f * MathF.Sin(t * MathF.PI * 2f);
             Cone(new(x - 4.2f, 0, z));
             Cone(new(x + 4.2f, 0, z));
         }

@@ -27,9 +27,10 @@ public static class BagScannerBuilder
         b.Anchors.Solid("Operator desk", b.At(-2.85f, 0.4f, -3f), new Vector3(0.66f, 0.8f, 1.2f));
         Furniture.Chair(s, b.At(-3.9f, 0, -2.2f), -70f);
         var monitor = b.Monitor(b.At(-2.8f, 0.8f, -3f), 90f);
-        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 1.42f, -2.55f), b.At(BeltX, BeltHeight, -3f), 74f, monitor);
+        // Above the tunnel, looking down through its (unseen) roof: the feed shows only the bag on the belt.
+        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 2.35f, -2.95f), b.At(BeltX, BeltHeight, -3f), 36f, monitor, sceneryToo: false);
 
-        var beltGo = new GameObject("Conveyor Belt", b.Root.Transform);
+        var beltGo = new GameObject("Conveyor Belt", b.Root.Transform) { Layer = StaticScenery.SceneryLayer };
         float len = BeltStart - BeltEnd;
         beltGo.Transform.Position = b.At(BeltX, BeltHeight + 0.004f, (BeltStart + BeltEnd) / 2f);
         beltGo.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);

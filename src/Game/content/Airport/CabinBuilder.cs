@@ -56,7 +56,7 @@ public static class CabinBuilder
         s.Floor(Origin.X - HalfWidth * K, Origin.Z + Front * K, Origin.X + HalfWidth * K, Origin.Z + Rear * K, 0.002f);
         s.Box(P(0, 0.003f, mid), S(1.1f, 0.01f, len), new Color(0.55f, 0.2f, 0.24f));
         a.Solid("Cabin floor", P(0, -0.25f, mid), S(2 * HalfWidth, 0.5f, len));
-        s.Box(P(0, Height + 0.05f, mid), S(2 * HalfWidth + 0.2f, 0.1f, len), wall);
+        s.Glow.Add(LowPoly.Box(S(2 * HalfWidth + 0.2f, 0.1f, len)), P(0, Height + 0.05f, mid), wall.Scale(0.52f));
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (HalfWidth + 0.05f);

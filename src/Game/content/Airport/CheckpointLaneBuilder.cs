@@ -46,7 +46,7 @@ public sealed class CheckpointLaneBuilder
     }
 
     /// <summary>A camera that feeds a monitor; off-screen cameras draw only while their level is shown.</summary>
-    public Camera FeedCamera(string name, Vector3 position, Vector3 target, float fov, MonitorModel monitor)
+    public Camera FeedCamera(string name, Vector3 position, Vector3 target, float fov, MonitorModel monitor, bool sceneryToo = true)
     {
         var go = new GameObject(name, Root.Transform);
         go.Transform.Position = position;
@@ -56,7 +56,8 @@ public sealed class CheckpointLaneBuilder
         cam.NearClip = 0.05f;
         cam.FarClip = 60f;
         cam.Depth = -10f;
-        cam.ClearColor = new Color(0.05f, 0.08f, 0.14f);
+        cam.ClearColor = new Color(0.03f, 0.05f, 0.1f);
+        if (!sceneryToo) cam.CullingMask = ~(1 << StaticScenery.SceneryLayer);
         monitor.ShowCamera(cam);
         return cam;
     }

@@ -25,7 +25,7 @@ public static class InspectionRoomBuilder
         Furniture.WallX(s, a, "Room north", North, x - Half, x + Half, WallHeight, 0.15f, wall, (x + 0.3f, 1.3f, 2.3f));
         Furniture.WallZ(s, a, "Room east", x + Half, North, South, WallHeight, 0.15f, wall, (-2.6f, 1.3f, 2.3f));
         Furniture.WallZ(s, a, "Room west", x - Half, North, South, WallHeight, 0.15f, wall);
-        s.Box(new(x, WallHeight + 0.04f, (South + North) / 2), new Vector3(2 * Half + 0.2f, 0.08f, North - South - 0.2f) * new Vector3(1, 1, -1), AirportPalette.SteelDark);
+        s.Glow.Add(LowPoly.Box(new Vector3(2 * Half + 0.2f, 0.08f, South - North + 0.2f)), new(x, WallHeight + 0.04f, (South + North) / 2), AirportPalette.Ceiling.Scale(0.5f));
         s.GlassPane(new(x + 1.9f, 1.7f, South - 0.08f), new Vector3(1.6f, 0.9f, 0.02f), AirportPalette.GlassTint);
         s.Floor(x - Half, North, x + Half, South, 0.005f, new Color(0.8f, 0.84f, 0.88f));
 

@@ -13,8 +13,8 @@ public static class SceneryTextures
     public static Texture2D FloorTiles => Get("floor", () =>
     {
         var c = new PixelCanvas(256, 256);
-        c.Fill(new Color(0.8f, 0.79f, 0.76f));
-        var tones = new[] { new Color(0.93f, 0.91f, 0.87f), new Color(0.9f, 0.88f, 0.84f), new Color(0.91f, 0.9f, 0.87f), new Color(0.94f, 0.92f, 0.88f) };
+        c.Fill(new Color(0.66f, 0.64f, 0.6f));
+        var tones = new[] { new Color(0.84f, 0.82f, 0.78f), new Color(0.8f, 0.78f, 0.74f), new Color(0.82f, 0.8f, 0.77f), new Color(0.85f, 0.83f, 0.79f) };
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2) * 128, y = (i / 2) * 128;
@@ -27,13 +27,16 @@ public static class SceneryTextures
     public static Texture2D Asphalt => Get("asphalt", () =>
     {
         var c = new PixelCanvas(128, 128);
-        c.Fill(new Color(0.42f, 0.43f, 0.45f));
+        c.Fill(new Color(0.44f, 0.45f, 0.47f));
         var rng = new Random(7);
-        for (int i = 0; i < 900; i++)
+        for (int i = 0; i < 700; i++)
         {
             float v = (float)rng.NextDouble();
-            c.FillCircle(rng.Next(128), rng.Next(128), 0.6f + v, new Color(v * 0.3f + 0.35f, v * 0.3f + 0.36f, v * 0.3f + 0.38f, 0.5f));
+            c.FillCircle(rng.Next(128), rng.Next(128), 0.5f + 0.4f * v, new Color(v * 0.12f + 0.38f, v * 0.12f + 0.39f, v * 0.12f + 0.41f, 0.45f));
         }
+        // Faint seams between poured slabs.
+        c.FillRect(0, 0, 128, 1, new Color(0.36f, 0.37f, 0.39f));
+        c.FillRect(0, 0, 1, 128, new Color(0.36f, 0.37f, 0.39f));
         return c.ToTexture();
     });
 

@@ -18,6 +18,9 @@ public sealed class StaticScenery
         FloorTextureUnits = floorTextureUnits;
     }
 
+    /// <summary>Layer of merged scenery, so monitor cameras can leave the room out and show only what they scan.</summary>
+    public const int SceneryLayer = 10;
+
     public SignAtlas Signs { get; }
 
     public Texture2D FloorTexture { get; }
@@ -79,7 +82,7 @@ public sealed class StaticScenery
         foreach (var (group, parts) in _groups.OrderBy(g => g.Key))
         {
             if (parts.IsEmpty) continue;
-            var go = new GameObject($"{name} {group}", parent);
+            var go = new GameObject($"{name} {group}", parent) { Layer = SceneryLayer };
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = parts.Build($"{name}.{group}");
             r.Material = MaterialFor(group);

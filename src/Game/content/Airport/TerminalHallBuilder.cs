@@ -38,8 +38,8 @@ public static class TerminalHallBuilder
         sunGo.Transform.Rotation = MathUtil.Euler(-52f, 35f, 0f);
         var sun = sunGo.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Intensity = 0.85f;
-        sun.Ambient = new Color(0.52f, 0.52f, 0.56f);
+        sun.Intensity = 0.78f;
+        sun.Ambient = new Color(0.54f, 0.54f, 0.58f);
         sun.FogColor = new Color(0.74f, 0.84f, 0.93f);
         sun.FogDistance = 120f;
 
@@ -50,7 +50,8 @@ public static class TerminalHallBuilder
 
     private static void Ceiling(StaticScenery s)
     {
-        s.Solid.Add(LowPoly.Box(new(2 * W, 0.2f, S - N)), new Vector3(0, H + 0.1f, (S + N) / 2), AirportPalette.Ceiling);
+        // Lit from below by its own lamps: the ceiling glows softly instead of sitting in the sun's shadow.
+        s.Glow.Add(LowPoly.Box(new(2 * W, 0.2f, S - N)), new Vector3(0, H + 0.1f, (S + N) / 2), AirportPalette.Ceiling.Scale(0.5f));
         for (float x = -W + 6; x < W; x += 8)
             s.Box(new(x, H - 0.35f, (S + N) / 2), new(0.3f, 0.7f, S - N), AirportPalette.Steel);
         for (float x = -W + 2; x < W - 1; x += 8)

@@ -66,6 +66,16 @@ public static class BagModelBuilder
 
     private static Mesh RBox(float x, float y, float z, float r) => LowPoly.RoundedBox(new(x, y, z), r);
 
+    /// <summary>The zip line round the rim of a shell, as four strips so the opening stays open.</summary>
+    private static void Rim(PartList p, float length, float depth, float y, float height, int slot)
+    {
+        const float t = 0.026f;
+        Put(p, RBox(length + 0.004f, height, t, 0.003f), new(0f, y, -depth / 2 + t / 2 - 0.002f), slot);
+        Put(p, RBox(length + 0.004f, height, t, 0.003f), new(0f, y, depth / 2 - t / 2 + 0.002f), slot);
+        Put(p, RBox(t, height, depth - 2 * t, 0.003f), new(-length / 2 + t / 2 - 0.002f, y, 0f), slot);
+        Put(p, RBox(t, height, depth - 2 * t, 0.003f), new(length / 2 - t / 2 + 0.002f, y, 0f), slot);
+    }
+
     private static BagModel BuildSuitcase(BagStyle style, Transform? parent)
     {
         const float L = 0.62f, D = 0.42f, Base = 0.15f, LidH = 0.09f, T = 0.022f;
@@ -79,7 +89,7 @@ public static class BagModelBuilder
             Put(p, RBox(T, Base, D - 2 * T, 0.008f), new(-L / 2 + T / 2, Base / 2, 0f), shell);
             Put(p, RBox(T, Base, D - 2 * T, 0.008f), new(L / 2 - T / 2, Base / 2, 0f), shell);
             Put(p, RBox(L - 2 * T, 0.006f, D - 2 * T, 0f), new(0f, T + 0.003f, 0f), PropPalette.Lining);
-            Put(p, RBox(L + 0.004f, 0.012f, D + 0.004f, 0.004f), new(0f, Base - 0.006f, 0f), PropPalette.ZipMetal);
+            Rim(p, L, D, Base - 0.006f, 0.012f, PropPalette.ZipMetal);
             foreach (float z in new[] { -0.16f, 0.16f })
             {
                 Put(p, LowPoly.Cylinder(0.032f, 0.032f, 0.03f, 10), new(L / 2 + 0.01f, 0.045f, z), PropPalette.WheelGrey, new(90f, 0f, 0f));
@@ -130,7 +140,7 @@ public static class BagModelBuilder
             Put(p, LowPoly.RoundedBox(new(0.05f, Base, D - 0.06f), 0.02f, 1), new(-L / 2 + 0.025f, Base / 2, 0f), shell);
             Put(p, LowPoly.RoundedBox(new(0.05f, Base, D - 0.06f), 0.02f, 1), new(L / 2 - 0.025f, Base / 2, 0f), shell);
             Put(p, RBox(L - 0.06f, 0.006f, D - 0.06f, 0f), new(0f, 0.033f, 0f), PropPalette.Lining);
-            Put(p, RBox(L + 0.004f, 0.01f, D + 0.004f, 0.004f), new(0f, Base - 0.005f, 0f), PropPalette.HandleDark);
+            Rim(p, L, D, Base - 0.005f, 0.01f, PropPalette.HandleDark);
             foreach (float z in new[] { -0.08f, 0.08f })
                 Put(p, RBox(0.34f, 0.016f, 0.05f, 0.006f), new(0.02f, -0.006f, z), PropPalette.HandleDark);
             Put(p, LowPoly.Torus(0.04f, 0.008f, 10, 4), new(-L / 2 - 0.02f, Base * 0.7f, 0f), PropPalette.HandleDark, new(0f, 0f, 90f));
