@@ -45,15 +45,22 @@ internal static class OfficerHud
         var pause = UiKit.IconButton("PauseButton", hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
 
-        if (isPc)
-        {
-            UiKit.Label("ControlsHelp", hud.Transform,
-                "W A S D  walk     Mouse  look     Space  jump     E / click  interact     Esc  pause",
-                17f, new Vector2(0f, 1f), new Vector2(28f, -22f), new Vector2(760f, 30f), UiPalette.TextMuted, TextAnchor.MiddleLeft).Shadow = true;
-        }
+        if (isPc) ControlsHelp(hud.Transform, "W A S D  walk     Mouse  look     Space  jump     E / click  interact     Esc  pause");
 
         var (overlay, back) = CloseUpOverlay(canvas.Transform);
         return new Parts(canvas.GameObject, controls, hud.GameObject, crosshair, hint, interact, pause, overlay, back);
+    }
+
+    /// <summary>The desktop keys, on a dark strip along the bottom-left corner.</summary>
+    public static void ControlsHelp(Transform parent, string keys)
+    {
+        var strip = UiKit.Panel("ControlsHelp", parent, new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(720f, 34f),
+            UiPalette.Panel.WithAlpha(0.72f), 12f);
+        strip.RaycastTarget = false;
+        strip.ShadowSize = 0f;
+        strip.OutlineWidth = 0f;
+        UiKit.FillLabel("Keys", strip.Transform, keys, 16f, UiPalette.Text, TextAnchor.MiddleCenter);
+        strip.GameObject.AddComponent<FadeOutAfter>();
     }
 
     private static Image Crosshair(Transform parent)
@@ -104,12 +111,8 @@ internal static class OfficerHud
     private static (GameObject Overlay, Button Back) CloseUpOverlay(Transform parent)
     {
         var overlay = UiKit.Node("CloseUpOverlay", parent).Stretch();
-        var frame = UiKit.Fill("Frame", overlay.Transform, Color.Clear);
-        frame.Rect.Stretch(10, 10, 10, 10);
-        frame.CornerRadius = 16f;
-        frame.OutlineWidth = 4f;
-        frame.OutlineColor = UiPalette.Accent.WithAlpha(0.85f);
-        frame.RaycastTarget = false;
+        var inset = UiKit.Node("Inset", overlay.Transform).Stretch(14, 14, 14, 14);
+        UiFrame.Brackets(inset.Transform, UiPalette.Accent.WithAlpha(0.9f), 5f, 64f);
 
         var banner = UiKit.Panel("Banner", overlay.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(360f, 46f),
             UiPalette.Panel.WithAlpha(0.9f), 14f);

@@ -13,7 +13,9 @@ public sealed class TutorialCallout : Behaviour
     private const float Margin = 16f;
 
     public Transform? Target;
-    public Image? Highlight;
+    /// <summary>The ring around the lifted control, and the bars it is drawn with.</summary>
+    public RectTransform? Highlight;
+    public Image[] HighlightBars = [];
 
     protected override void OnDisable()
     {
@@ -58,12 +60,12 @@ public sealed class TutorialCallout : Behaviour
     {
         if (Highlight == null) return;
         Highlight.GameObject.SetActive(true);
-        var hr = Highlight.Rect;
+        var hr = Highlight;
         hr.AnchorMin = hr.AnchorMax = Vector2.Zero;
         hr.Pivot = Vector2.Zero;
         hr.SizeDelta = r.Size + new Vector2(20f, 20f);
         hr.AnchoredPosition = r.Position - new Vector2(10f, 10f) - parentPos;
-        float pulse = 0.55f + 0.45f * MathF.Sin(Time.UnscaledTime * 5f);
-        Highlight.OutlineColor = Highlight.OutlineColor.WithAlpha(pulse);
+        float pulse = 0.6f + 0.4f * MathF.Sin(Time.UnscaledTime * 5f);
+        foreach (var bar in HighlightBars) bar.Color = bar.Color.WithAlpha(pulse);
     }
 }

@@ -29,12 +29,8 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
         RectTransform? monitorMarker = targets.Monitor != null ? BuildMonitorMarker(markers.Transform, targets.Monitor) : null;
         markers.GameObject.SetActive(false);
 
-        var highlight = UiKit.Node("Highlight", panel.Transform).GameObject.AddComponent<Image>();
-        highlight.Color = Color.Clear;
-        highlight.CornerRadius = 20f;
-        highlight.OutlineWidth = 4f;
-        highlight.OutlineColor = UiPalette.Accent;
-        highlight.RaycastTarget = false;
+        var highlight = UiKit.Node("Highlight", panel.Transform);
+        var highlightBars = UiFrame.Frame(highlight.Transform, UiPalette.Accent, 4f);
         highlight.GameObject.SetActive(false);
 
         var steps = new (string Title, string Body, Transform? Target)[]
@@ -60,7 +56,7 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
         for (int i = 0; i < steps.Length; i++)
         {
             var (title, body, target) = steps[i];
-            var card = Card(panel.Transform, i + 1, steps.Length, title, body, highlight, target);
+            var card = Card(panel.Transform, i + 1, steps.Length, title, body, highlight, highlightBars, target);
             instructions.Add(card);
             tutorial.Instructions.Add(new GameTutorial.Tutorial { Instruction = card, TargetObject = target });
         }
@@ -69,7 +65,8 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
         return new TutorialRig(canvas.GameObject, tutorial, panel.GameObject, instructions, monitorMarker);
     }
 
-    private static GameObject Card(Transform parent, int number, int total, string title, string body, Image highlight, Transform? target)
+    private static GameObject Card(Transform parent, int number, int total, string title, string body,
+        RectTransform highlight, Image[] highlightBars, Transform? target)
     {
         var card = UiKit.Panel($"Instruction{number}", parent, Vector2.Zero, Vector2.Zero, CardSize);
         UiKit.Label("Step", card.Transform, $"STEP {number} / {total}", 15f, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(200f, 22f),
@@ -83,6 +80,7 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
         var callout = card.GameObject.AddComponent<TutorialCallout>();
         callout.Target = target;
         callout.Highlight = highlight;
+        callout.HighlightBars = highlightBars;
         card.GameObject.SetActive(false);
         return card.GameObject;
     }
@@ -90,16 +88,15 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
     private static RectTransform BuildMonitorMarker(Transform parent, Transform monitor)
     {
         var marker = UiKit.Node("MonitorMarker", parent);
-        marker.Place(Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
-        var ring = UiKit.Fill("Ring", marker.Transform, Color.Clear);
-        ring.CornerRadius = 48f;
-        ring.OutlineWidth = 5f;
-        ring.OutlineColor = UiPalette.Accent;
-        ring.RaycastTarget = false;
-        var tag = UiKit.Panel("Tag", marker.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(130f, 32f), UiPalette.Accent, 10f);
+        marker.Place(Vector2.Zero, Vector2.Zero, new Vector2(124f, 124f), new Vector2(0.5f, 0.5f));
+        UiFrame.Brackets(marker.Transform, UiPalette.Accent, 5f, 30f);
+        var dot = UiKit.Panel("Dot", marker.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f), UiPalette.Accent, 7f);
+        dot.RaycastTarget = false;
+        dot.ShadowSize = 0f;
+        var tag = UiKit.Panel("Tag", marker.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(100f, 26f), UiPalette.Accent, 8f);
         tag.RaycastTarget = false;
         tag.ShadowSize = 0f;
-        UiKit.FillLabel("Text", tag.Transform, "MONITOR", 17f, Color.Hex("#1B1B1B"), bold: true);
+        UiKit.FillLabel("Text", tag.Transform, "MONITOR", 15f, Color.Hex("#1B1B1B"), bold: true);
         var follow = marker.GameObject.AddComponent<ScreenMarker>();
         follow.Target = monitor;
         follow.TargetOffset = new Vector3(0f, 0.37f, 0f);

@@ -16,7 +16,7 @@ internal static class VehicleHud
         var canvas = UiKit.Canvas("VehicleCanvas", SortOrder, parent);
         var controls = canvas.GameObject.AddComponent<CanvasGroup>();
 
-        var dash = UiKit.Panel("Speedometer", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 92f),
+        var dash = UiKit.Panel("Speedometer", canvas.Transform, new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(200f, 92f),
             UiPalette.Panel.WithAlpha(0.86f), 20f);
         dash.RaycastTarget = false;
         var speed = UiKit.Label("Speed", dash.Transform, "0", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 54f),
@@ -38,12 +38,7 @@ internal static class VehicleHud
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);
 
-        if (isPc)
-        {
-            UiKit.Label("ControlsHelp", canvas.Transform,
-                "W  throttle     S  brake / reverse     A D  steer     Space  handbrake     Esc  pause",
-                17f, new Vector2(0f, 1f), new Vector2(28f, -22f), new Vector2(760f, 30f), UiPalette.TextMuted, TextAnchor.MiddleLeft).Shadow = true;
-        }
+        if (isPc) OfficerHud.ControlsHelp(canvas.Transform, "W  throttle     S  brake / reverse     A D  steer     Space  handbrake     Esc  pause");
 
         var touch = UiKit.Node("TouchControls", canvas.Transform).Stretch();
         Pedal(touch.Transform, "SteerLeft", "<", new Vector2(0f, 1f), new Vector2(40f, -40f), car, HoldPedal.Channel.Steer, -1f);
