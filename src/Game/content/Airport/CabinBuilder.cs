@@ -17,7 +17,7 @@ public static class CabinBuilder
     private const float Rear = 6.2f;
     private const float Height = 2.25f;
     private const float DoorZ = -2.5f;
-    private const float BridgeEnd = -10.5f;
+    private const float BridgeEnd = -13.5f;
     public const int Rows = 4;
     public static readonly float[] SeatX = [-1.35f, -0.85f, 0.85f, 1.35f];
     public static float RowZ(int row) => 0.3f + 0.85f * row;
@@ -38,7 +38,7 @@ public static class CabinBuilder
                 seats.Add(Seat(s, a, root.Transform, row * SeatX.Length + col + 1, SeatX[col], RowZ(row)));
 
         var spawn = a.Point("PassengerSpawn", P(BridgeEnd + 0.8f, 0, DoorZ), -90f);
-        var points = new List<Vector3> { P(-9.2f, 0, DoorZ), P(-8.5f, 0, DoorZ), P(-7.7f, 0, DoorZ), P(-6.9f, 0, DoorZ) };
+        var points = new List<Vector3> { P(-12.2f, 0, DoorZ), P(-10.9f, 0, DoorZ), P(-9.6f, 0, DoorZ), P(-8.3f, 0, DoorZ) };
         for (int k = CheckpointLane.QueueLength - 1; k >= 0; k--) points.Add(P(-0.3f - LanePlan.QueueSpacing * k, 0, DoorZ));
         var inbound = a.Route("pathLists", points.ToArray());
         var door = a.Zone("AirplaneTrigger", AirportTags.Airplane, P(-0.3f, 0.6f, DoorZ), S(0.7f, 1.2f, 0.7f));
