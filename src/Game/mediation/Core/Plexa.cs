@@ -100,7 +100,8 @@ public sealed partial class Plexa : Behaviour
     protected override void OnDestroy()
     {
         if (Instance != this) return;
-        if (HasCrossPromo()) _TavioAds!.CancelVideoAdWhenReady();
+        // The service may go first when the object is destroyed; its queued video show must go all the same.
+        _TavioAds?.CancelVideoAdWhenReady();
         if (_sdk == null) return;
         _sdk.InitializationCompleted -= SDKInitializedEvent;
         _sdk.ImpressionSuccess -= ImpressionSuccessEvent;
