@@ -35,6 +35,7 @@ public sealed class MediationGame : IDisposable
     public GameTestHost Game { get; }
     public LogCapture Logs => Game.Logs;
     public Clock Clock => Game.Clock;
+    public World World => Game.World;
     public SimulatedMediationSdk Mediation { get; private set; } = null!;
     public SimulatedAdMobSdk AdMob { get; private set; } = null!;
     public JsonLinesAnalyticsSdk Analytics { get; private set; } = null!;
