@@ -288,6 +288,7 @@ public sealed partial class CivilianController
         _sitPending = false;
         if (IsNullOrDestroyed(seat) || _seated) return;
         _seated = true;
+        canMove = false;
         animController?.changeAnimationStates(AnimationStates.Sit);
         var sitPoint = seat!.Find(ZoneTags.SitPoint);
         Transform.Position = (sitPoint ?? seat).Position;
@@ -299,6 +300,10 @@ public sealed partial class CivilianController
         checkCondition();
     }
 
+    /// <summary>
+    /// Scores the seat; boarding is over once the queue is empty and nobody sent to a seat is still on the
+    /// way, so the level ends with the last passenger to sit down (and is judged, and paid, once).
+    /// </summary>
     public void checkCondition()
     {
         var game = MyGameController.instance;
@@ -306,6 +311,10 @@ public sealed partial class CivilianController
         var seatNumber = seat?.GetComponent<seatController>()?.seatNumber;
         var carried = GetComponent<characterForSittingController>()?.randomNumber;
         game.CheckSeat(seatNumber != null && carried == seatNumber);
-        if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0) game.CheckCompleteCondition();
+        if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0 && !AnyoneWalkingToASeat())
+            game.CheckCompleteCondition();
     }
+
+    private static bool AnyoneWalkingToASeat() =>
+        FindObjectsOfType<CivilianController>().Any(c => c.seat != null && !c._seated);
 }

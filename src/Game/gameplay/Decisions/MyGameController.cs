@@ -92,8 +92,12 @@ public sealed class MyGameController : Behaviour
 
     public void Reject() => Decide(accepted: false);
 
+    /// <summary>The decision that ends the level was made: later presses (a shortcut key under the result panel) change nothing.</summary>
+    public bool IsDecided => CurrentCount >= totalCount;
+
     private void Decide(bool accepted)
     {
+        if (IsDecided) return;
         isAccept = accepted;
         CurrentCount++;
         if (CurrentCount < totalCount)
@@ -143,7 +147,7 @@ public sealed class MyGameController : Behaviour
         ShowScores();
     }
 
-    public void ButtonsEnables() => SetButtons(true);
+    public void ButtonsEnables() => SetButtons(!IsDecided);
 
     public void ButtonsDisables() => SetButtons(false);
 
