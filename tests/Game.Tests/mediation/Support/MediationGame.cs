@@ -72,6 +72,8 @@ public sealed class MediationGame : IDisposable
             ORBSettings.SetServerURL(_server.Root);
             PXSettings.SetRegionLookupURL(_server.RegionLookup);
         }
+        // Without the local server no request may leave the machine.
+        else PXSettings.SetRegionLookupURL("");
         Mediation = new SimulatedMediationSdk(SimulatedAdSettings.Immediate);
         AdMob = new SimulatedAdMobSdk(SimulatedAdSettings.Immediate);
         Analytics = new JsonLinesAnalyticsSdk();
