@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Clearance.Platform;
 
 /// <summary>An AdMob banner view of the simulated SDK: visible once loaded unless hidden, drawn as a test ad at its position.</summary>
-internal sealed class SimulatedAdMobBannerView : IAdMobBannerView
+public sealed class SimulatedAdMobBannerView : IAdMobBannerView
 {
     private readonly SimulatedAdMobSdk _sdk;
     private readonly string _kind;
@@ -11,7 +11,7 @@ internal sealed class SimulatedAdMobBannerView : IAdMobBannerView
     private bool _hidden;
     private int _loads;
 
-    public SimulatedAdMobBannerView(SimulatedAdMobSdk sdk, string adUnitId, AdMobAdSize size, AdMobAdPosition position)
+    internal SimulatedAdMobBannerView(SimulatedAdMobSdk sdk, string adUnitId, AdMobAdSize size, AdMobAdPosition position)
     {
         _sdk = sdk;
         AdUnitId = adUnitId;

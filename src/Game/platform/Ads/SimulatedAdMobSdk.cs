@@ -94,12 +94,12 @@ public sealed class SimulatedAdMobSdk : IAdMobSdk
 
     internal bool Fills() => Settings.FillRate >= 1f || (Settings.FillRate > 0f && GameRandom.Value < Settings.FillRate);
 
-    /// <summary>Closes the full-screen ad on screen, as its close control does; false when none is showing.</summary>
+    /// <summary>Closes the top-most full-screen ad on screen, as its close control does; false when none is showing.</summary>
     public bool CloseShownAd()
     {
-        foreach (var ad in _shown)
+        for (int i = _shown.Count - 1; i >= 0; i--)
         {
-            if (ad is SimulatedFullScreenAd { IsShowing: true } s)
+            if (_shown[i] is SimulatedFullScreenAd { IsShowing: true } s)
             {
                 s.Close();
                 return true;
