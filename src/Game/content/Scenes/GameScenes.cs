@@ -10,5 +10,8 @@ public static class GameScenes
     {
         scenes.Register(nameof(Scenes.SplashScreen), SplashScene.Build);
         scenes.Register(nameof(Scenes.LoadingScreen), LoadingScene.Build);
+        scenes.Register(nameof(Scenes.MainMenu), MainMenuScene.Build);
+        scenes.Register(nameof(Scenes.LevelSelection), LevelSelectionScene.Build);
+        scenes.Register(nameof(Scenes.PlayerSelection), PlayerSelectionScene.Build);
     }
 }
