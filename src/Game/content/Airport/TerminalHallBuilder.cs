@@ -84,7 +84,8 @@ public static class TerminalHallBuilder
         float z = N;
         a.SolidBox(s, "Facade sill", new(0, 0.2f, z), new(2 * W, 0.4f, 0.4f), AirportPalette.SteelDark);
         a.Solid("Facade", new(0, H / 2, z), new(2 * W, H, 0.3f));
-        s.GlassPane(new(0, (H + 0.4f) / 2, z), new(2 * W, H - 0.4f, 0.04f), AirportPalette.GlassTint);
+        // Daylight glass: drawn opaque and glowing, since a blended pane the size of the facade costs a third of a frame on a software renderer.
+        s.Glow.Add(LowPoly.Box(new(2 * W, H - 0.4f, 0.04f)), new(0, (H + 0.4f) / 2, z), new Color(0.5f, 0.64f, 0.76f));
         for (float x = -W; x <= W + 0.01f; x += 3f)
             s.Box(new(x, H / 2, z), new(0.12f, H, 0.24f), AirportPalette.Steel);
         foreach (float y in new[] { 3f, 6f })

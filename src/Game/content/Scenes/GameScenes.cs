@@ -13,5 +13,6 @@ public static class GameScenes
         scenes.Register(nameof(Scenes.MainMenu), MainMenuScene.Build);
         scenes.Register(nameof(Scenes.LevelSelection), LevelSelectionScene.Build);
         scenes.Register(nameof(Scenes.PlayerSelection), PlayerSelectionScene.Build);
+        scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

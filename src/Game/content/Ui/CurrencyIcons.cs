@@ -21,9 +21,17 @@ public static class CurrencyIcons
         var c = new PixelCanvas(Size, Size);
         c.FillCircle(48, 52, 40, Color.Hex("#B7860B"));
         c.FillCircle(48, 47, 40, UiPalette.Coin);
-        c.StrokeEllipse(48, 47, 30, 30, 4f, Color.Hex("#D9A925"));
-        c.FillRoundedRect(43, 28, 53, 66, 4, Color.Hex("#D9A925"));
-        c.FillEllipse(36, 32, 10, 6, Color.Hex("#FFF3C4").WithAlpha(0.7f));
+        c.FillCircle(48, 47, 29, Color.Hex("#E7B93A"));
+        c.StrokeEllipse(48, 47, 29, 29, 3f, Color.Hex("#FBE08A"));
+        Vector2[] star = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 18f : 8f;
+            star[i] = new Vector2(48 + r * MathF.Cos(a), 48 + r * MathF.Sin(a));
+        }
+        c.FillPolygon(star, Color.Hex("#FFF3C4"));
+        c.FillEllipse(34, 28, 9, 5, Color.White.WithAlpha(0.55f));
         return c.ToTexture();
     }
 

@@ -35,7 +35,10 @@ public sealed record HumanoidMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Upp
     private static void Put(PartList p, Mesh mesh, Vector3 at, int slot, Vector3? euler = null) =>
         p.Add(LowPoly.WithUv(mesh, Palette.Uv(slot)), at, euler ?? Vector3.Zero, Color.White);
 
-    private static Mesh RBox(float x, float y, float z, float r, int seg = 1) => LowPoly.RoundedBox(new(x, y, z), r, seg);
+    // Small parts (eyes, brows, trims) are plain boxes: rounding them costs triangles nobody sees.
+    private static Mesh RBox(float x, float y, float z, float r, int seg = 1) =>
+        ShapeCache.Get($"rbox:{x}:{y}:{z}:{(MathF.Min(x, MathF.Min(y, z)) < 0.05f ? 0f : r)}",
+            () => LowPoly.RoundedBox(new(x, y, z), MathF.Min(x, MathF.Min(y, z)) < 0.05f ? 0f : r, seg));
 
     private static Mesh BuildPelvis(PassengerLook look)
     {
@@ -104,7 +107,7 @@ public sealed record HumanoidMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Upp
         var c = HeadCentre;
         bool beard = look.Has(Accessory.Beard);
         Put(p, LowPoly.Cylinder(0.056f, 0.05f, 0.11f, 8), new(0f, 0.045f, 0.006f), LookSlot.Skin);
-        Put(p, LowPoly.RoundedBox(new(0.23f, 0.26f, 0.25f), 0.06f, 2), c, LookSlot.Skin);
+        Put(p, LowPoly.RoundedBox(new(0.23f, 0.26f, 0.25f), 0.06f, 1), c, LookSlot.Skin);
         foreach (float s in new[] { -1f, 1f })
         {
             Put(p, RBox(0.03f, 0.062f, 0.045f, 0.012f), c + new Vector3(s * 0.117f, -0.005f, 0.005f), LookSlot.SkinShade);
@@ -148,7 +151,7 @@ public sealed record HumanoidMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Upp
             }
             else
             {
-                Put(p, LowPoly.RoundedBox(new(0.25f, 0.095f, 0.27f), 0.045f, 2), c + new Vector3(0f, 0.112f, 0.004f), LookSlot.Accessory);
+                Put(p, LowPoly.RoundedBox(new(0.25f, 0.095f, 0.27f), 0.045f, 1), c + new Vector3(0f, 0.112f, 0.004f), LookSlot.Accessory);
                 Put(p, RBox(0.2f, 0.016f, 0.12f, 0.008f), c + new Vector3(0f, 0.072f, -0.17f), LookSlot.AccessoryTrim, new(-8f, 0f, 0f));
                 Put(p, RBox(0.026f, 0.014f, 0.026f, 0.006f), c + new Vector3(0f, 0.162f, 0.004f), LookSlot.AccessoryTrim);
             }
@@ -185,7 +188,7 @@ public sealed record HumanoidMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Upp
                 if (!underCap) Cap();
                 Back(-0.07f);
                 Sides();
-                Put(p, LowPoly.RoundedBox(new(0.115f, 0.1f, 0.105f), 0.05f, 2), c + new Vector3(0f, underCap ? 0.09f : 0.165f, underCap ? 0.15f : 0.06f), LookSlot.Hair);
+                Put(p, LowPoly.RoundedBox(new(0.115f, 0.1f, 0.105f), 0.05f, 1), c + new Vector3(0f, underCap ? 0.09f : 0.165f, underCap ? 0.15f : 0.06f), LookSlot.Hair);
                 break;
             case HairStyle.Bald:
                 Put(p, LowPoly.RoundedBox(new(0.22f, 0.075f, 0.06f), 0.025f), c + new Vector3(0f, 0.0f, 0.112f), LookSlot.Hair);
@@ -194,7 +197,7 @@ public sealed record HumanoidMeshes(Mesh Pelvis, Mesh Torso, Mesh Head, Mesh Upp
             case HairStyle.Curly:
                 if (!underCap) Cap();
                 Back(-0.07f);
-                var blob = LowPoly.Sphere(new(0.1f, 0.095f, 0.1f), 7, 5);
+                var blob = LowPoly.Sphere(new(0.1f, 0.095f, 0.1f), 5, 4);
                 for (int ring = 0; ring < 4; ring++)
                 {
                     float phi = (10f + ring * 30f) * MathUtil.Deg2Rad;

@@ -12,6 +12,8 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
+        // Built as a scene would be: every object wakes once its fields are set.
+        using var scope = World.Current.BuildScope();
         if (EngineObject.IsNullOrDestroyed(ORB_SFXController.Instance)) SoundControllerBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_GameSettings.Instance)) SettingsPanelBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_StoreManager.Instance)) StoreBuilder.Build();

@@ -14,7 +14,7 @@ public static class StoreCatalogue
         Item("Vault of 1500 Coins", "The best value for gems.", Gems(100), Coins(1500)),
         Item("Handful of 5 Gems", "Turn spare coins into gems.", Coins(100), Gems(5)),
         Item("Stack of 30 Gems", "A solid stack of gems.", Coins(500), Gems(30)),
-        Item("Crate of 80 Gems", "The best value for coins.", Coins(1200), Gems(80)),
+        Item("Crate of 75 Gems", "The best value for coins.", Coins(1200), Gems(75)),
     ];
 
     private static CurrencyData Coins(int amount) => new(CurrencyTypes.Coins, amount);
