@@ -1,4 +1,6 @@
+using Clearance.App.Composition;
 using Clearance.App.Showcase;
+using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Engine.Desktop;
 
@@ -28,19 +30,30 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterSeconds = options.QuitAfterSeconds,
         });
-        return host.Run(options.DataDir, world => OpenFirstScene(world, options));
+        // The built-in product server unless told to stay offline or to use another one.
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir);
+        try
+        {
+            return host.Run(options.DataDir, world => OpenFirstScene(world, options, server));
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
-    private static void OpenFirstScene(World world, ClearanceOptions options)
+    private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
     {
         world.Scenes.Register(ShowcaseScene.Name, () => ShowcaseScene.Build(options.VideoPath));
         world.Scenes.Register(ShowcaseScene.DialogName, () => ShowcaseScene.Build(options.VideoPath, showDialog: true));
-        string first = ShowcaseScene.Name;
-        if (options.Scene != null)
+        if (server != null && !server.WaitUntilListening(TimeSpan.FromSeconds(5)))
+            Log.Warning("The built-in product server is not listening yet; the game retries its requests");
+        GameBootstrap.Start(world, new GameBootOptions
         {
-            if (world.Scenes.IsRegistered(options.Scene)) first = options.Scene;
-            else Log.Warning($"Scene '{options.Scene}' is not registered; opening {ShowcaseScene.Name}");
-        }
-        world.Scenes.LoadSceneImmediately(first);
+            ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
+            Scene = options.Scene,
+            Level = options.Level,
+            Clipboard = new WindowClipboard(),
+        });
     }
 }

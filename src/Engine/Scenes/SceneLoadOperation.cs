@@ -25,7 +25,8 @@ public sealed class SceneLoadOperation : AsyncOperation
     internal void Advance()
     {
         if (FramesLeft > 0) FramesLeft--;
-        Progress = 0.9f * (_totalFrames - FramesLeft) / _totalFrames;
+        // Exactly 0.9 once loaded: callers compare against it.
+        Progress = FramesLeft == 0 ? 0.9f : 0.9f * (_totalFrames - FramesLeft) / _totalFrames;
     }
 
     internal void Complete() => Finish();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Mediation;
 
 namespace Clearance.Frontend;
 
@@ -39,7 +40,11 @@ public sealed class ORB_LoadingScreen : Behaviour
     {
         InitializeController();
         StartCoroutine(StartLevelLoad());
+        InitializeAds();
     }
+
+    /// <summary>The MREC banner stays for as long as the screen does.</summary>
+    public void InitializeAds() => AdsManager.ShowMRECBanner();
 
     public void InitializeController()
     {
@@ -81,6 +86,7 @@ public sealed class ORB_LoadingScreen : Behaviour
         yield return new WaitForSeconds(DelayTime);
         if (GameManager.NextSceneToLoad == Scenes.GamePlay && GameManager.IsSFXControllerAvailable())
             ORB_SFXController.Instance!.CrossFadeMusicLoop(SoundType.GamePlayMusic);
+        AdsManager.HideMRECBanner();
         if (FadeSystem.Instance != null) FadeSystem.Instance.LoadSceneAsync(Async);
         else if (Async != null) Async.AllowSceneActivation = true;
     }

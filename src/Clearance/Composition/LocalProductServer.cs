@@ -1,0 +1,58 @@
+using System.Net;
+using System.Net.Sockets;
+using Clearance.Engine;
+using Clearance.ProductServer.Hosting;
+
+namespace Clearance.App.Composition;
+
+/// <summary>
+/// The product server inside this process, on a loopback port chosen before it starts so its address
+/// is known at once; it comes up beside the window opening and the splash.
+/// </summary>
+public sealed class LocalProductServer : IAsyncDisposable
+{
+    private readonly ProductServerHost _host = new();
+    private readonly Task _started;
+
+    private LocalProductServer(int port, string dataDir)
+    {
+        Address = $"http://127.0.0.1:{port}/";
+        var options = new ProductServerOptions
+        {
+            Port = port,
+            DataDirectory = Path.Combine(dataDir, "product-server"),
+            Log = line => Log.Info(line),
+        };
+        _started = Task.Run(async () =>
+        {
+            try { await _host.StartAsync(options); }
+            catch (Exception e)
+            {
+                // The game runs on without it, as with an unreachable server.
+                Log.Error($"The built-in product server did not start: {e.Message}");
+            }
+        });
+    }
+
+    public string Address { get; }
+
+    public static LocalProductServer Start(string dataDir) => new(FreeLoopbackPort(), dataDir);
+
+    /// <summary>Waits a moment for the listener, so the first request of the game finds it.</summary>
+    public bool WaitUntilListening(TimeSpan timeout) => _started.Wait(timeout) && _host.IsListening;
+
+    public async ValueTask DisposeAsync()
+    {
+        await _started;
+        await _host.DisposeAsync();
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}
