@@ -1,6 +1,7 @@
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Mediation;
 using Clearance.Platform;
 
 namespace Clearance.Content;
@@ -22,6 +23,7 @@ public static class GameBootstrap
 
         BrandArt.Register(world.Resources);
         ORBSettings.SetServerURL(options.ServerUrl);
+        PXSettings.UseRegionLookupOf(ORBSettings.GetServerURL());
         if (string.IsNullOrEmpty(ORBSettings.GetServerURL())) Log.Info("No product server: the packaged project settings stay in force");
         else Log.Info("Product server: " + ORBSettings.GetServerURL());
         GameScenes.Register(world.Scenes);

@@ -15,7 +15,8 @@ namespace Clearance.Mediation;
 public sealed partial class PXSettings
 {
     public const string ResourcePath = "TavioInteractive/Plexa/PXSettings";
-    public const string DefaultRegionLookupURL = "https://adservice.google.com/getconfig/pubvendors";
+    public const string RegionLookupPath = "getconfig/pubvendors";
+    public const string DefaultRegionLookupURL = "https://adservice.google.com/" + RegionLookupPath;
 
     private static PXSettings? instance;
 
@@ -167,6 +168,17 @@ public sealed partial class PXSettings
 
     /// <summary>Points the region lookup elsewhere for this process (the local product server); empty means no lookup can succeed.</summary>
     public static void SetRegionLookupURL(string? url) => Instance.RegionLookupURL = url?.Trim() ?? "";
+
+    /// <summary>
+    /// The region lookup that goes with a product server: the local server answers it itself; with no server
+    /// the game stays offline, so no lookup leaves the machine; a remote server leaves the public service in place.
+    /// </summary>
+    public static void UseRegionLookupOf(string? serverRoot)
+    {
+        if (string.IsNullOrWhiteSpace(serverRoot)) SetRegionLookupURL("");
+        else if (Uri.TryCreate(serverRoot, UriKind.Absolute, out var root) && root.IsLoopback)
+            SetRegionLookupURL(new Uri(root, RegionLookupPath).AbsoluteUri);
+    }
 
     public static bool EnableIconAd() => Instance.enableIconAd;
     public static bool EnableBannerAd() => Instance.enableBannerAd;

@@ -96,4 +96,17 @@ public class PXSettingsTests
         Assert.True(s.CanSyncMediationKey);
         Assert.False(new PXSettings().CanSyncMediationKey);
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5123/", "http://127.0.0.1:5123/getconfig/pubvendors")]
+    [InlineData("http://localhost:8080/", "http://localhost:8080/getconfig/pubvendors")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    [InlineData("https://products.example/", PXSettings.DefaultRegionLookupURL)]
+    public void The_region_lookup_follows_a_local_server_stays_offline_without_one_and_public_with_a_remote_one(string? server, string lookup)
+    {
+        using var game = new MediationGame(null, configureMediation: px => px.RegionLookupURL = PXSettings.DefaultRegionLookupURL);
+        PXSettings.UseRegionLookupOf(server);
+        Assert.Equal(lookup, PXSettings.GetRegionLookupURL());
+    }
 }
