@@ -1,0 +1,112 @@
+using System.Globalization;
+using Clearance.Engine;
+
+namespace Clearance.CrossPromo;
+
+/// <summary>
+/// The cross-promotion files under the data folder: each promoted project keeps its files in the folder
+/// named after its id. File links come from the server, so a link is only ever joined to the data folder
+/// when it stays inside its own project's folder.
+/// </summary>
+public sealed class AdFileCache
+{
+    /// <summary>A file this old or older is downloaded again.</summary>
+    public static readonly TimeSpan MaxAge = TimeSpan.FromHours(168);
+
+    private readonly string _folderPrefix;
+
+    public AdFileCache(string dataFolder)
+    {
+        DataFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        _folderPrefix = DataFolder + Path.DirectorySeparatorChar;
+    }
+
+    public string DataFolder { get; }
+
+    public string ProjectFolder(int project) => Path.Combine(DataFolder, project.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Where <paramref name="fileLink"/> of <paramref name="project"/> is stored, or null when the link is empty,
+    /// rooted, a URL, uses backslashes or a drive, contains "..", or would land outside the project's folder.
+    /// </summary>
+    public string? PathOf(string? fileLink, int project)
+    {
+        if (string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
+        if (fileLink.IndexOfAny(['\\', ':', '\0']) >= 0 || fileLink.StartsWith('/') || Path.IsPathRooted(fileLink)) return null;
+        var segments = fileLink.Split('/');
+        if (segments.Any(s => s.Length == 0 || s == ".")) return null;
+        string full = Path.GetFullPath(Path.Combine(DataFolder, Path.Combine(segments)));
+        string folder = ProjectFolder(project) + Path.DirectorySeparatorChar;
+        return full.StartsWith(folder, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>True for a path inside some project folder of this cache (a numeric folder right under the data folder).</summary>
+    public bool IsCachePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        string full = Path.GetFullPath(path);
+        if (!full.StartsWith(_folderPrefix, StringComparison.Ordinal)) return false;
+        string rest = full[_folderPrefix.Length..];
+        int slash = rest.IndexOf(Path.DirectorySeparatorChar);
+        return slash > 0 && slash < rest.Length - 1 && IsProjectFolderName(rest[..slash]);
+    }
+
+    /// <summary>A file that exists and was written less than <see cref="MaxAge"/> before <paramref name="now"/>.</summary>
+    public static bool IsFresh(string path, DateTime now) =>
+        File.Exists(path) && now - File.GetLastWriteTimeUtc(path) < MaxAge;
+
+    public void EnsureProjectFolder(int project) => Directory.CreateDirectory(ProjectFolder(project));
+
+    /// <summary>Replaces the file at once and stamps it with the engine's time, which is what its age is read against.</summary>
+    public void Write(string path, byte[] bytes, DateTime now)
+    {
+        if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        AtomicFile.WriteAllBytes(path, bytes);
+        File.SetLastWriteTimeUtc(path, now);
+    }
+
+    /// <summary>Deletes a cached file that turned out unusable, so the next request fetches it again.</summary>
+    public bool Discard(string path)
+    {
+        if (!IsCachePath(path) || !File.Exists(path)) return false;
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete the unusable ad file {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes every project folder whose project is not in <paramref name="promoted"/>. Only folders named by
+    /// digits alone count as project folders; a link to a folder loses the link, never what it points to.
+    /// </summary>
+    public List<int> Prune(IReadOnlyCollection<int> promoted)
+    {
+        var removed = new List<int>();
+        if (!Directory.Exists(DataFolder)) return removed;
+        foreach (string dir in Directory.EnumerateDirectories(DataFolder))
+        {
+            string name = Path.GetFileName(dir);
+            if (!IsProjectFolderName(name) || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) continue;
+            if (promoted.Contains(id)) continue;
+            try
+            {
+                if (new DirectoryInfo(dir).LinkTarget != null) File.Delete(dir);
+                else Directory.Delete(dir, recursive: true);
+                removed.Add(id);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove the cached ads of project {name}: {e.Message}");
+            }
+        }
+        return removed;
+    }
+
+    private static bool IsProjectFolderName(string name) => name.Length > 0 && name.All(char.IsAsciiDigit);
+}

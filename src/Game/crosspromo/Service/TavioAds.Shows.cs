@@ -1,0 +1,318 @@
+using System.Numerics;
+using Clearance.Core;
+using Clearance.Engine;
+using Clearance.Mediation;
+
+namespace Clearance.CrossPromo;
+
+// Showing and hiding the seven formats, the textures they show, the deferred video show and the scene rule.
+public sealed partial class TavioAds
+{
+    public const string InterstitialPacingMessage = "Cannot show interstitial before 30 seconds !";
+
+    // Pictures of the current shows; owned here, only shown by the views.
+    public Texture2D? icon, bannerIcon, interstitialIcon, interstitialAdImage, nativeIcon, nativeAdImage;
+
+    private TavioAdsIcon? _iconView;
+    private TavioAdsBanner? _bannerView;
+    private TavioAdsNative? _nativeView;
+    private TavioAdsNativeVideo? _nativeVideoView;
+    private TavioAdsVideo? _videoView;
+
+    public void ShowIconAd()
+    {
+        if (!PXSettings.EnableIconAd() || !isIconAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Icon Ad either not enabled or not ready!");
+            return;
+        }
+        int index = CurrentIndex(AdTypes.ICON);
+        if (index < 0) return;
+        var p = adData[index];
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        if (iconPath == null) return;
+        icon = null;
+        icon = LoadPicture(iconPath, 256, 256, AdTypes.ICON);
+        if (icon == null) return;
+        var view = Reuse(_iconView) ?? (_iconView = Create(iconTemplate, AdTypes.ICON));
+        if (view == null) return;
+        view.CreateAd(this, p.name, p.downloadLink);
+        RequestIconAd();
+    }
+
+    public void ShowBannerAd()
+    {
+        if (!PXSettings.EnableBannerAd() || !isBannerAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Banner Ad either not enabled or not ready!");
+            return;
+        }
+        bannerIcon = null;
+        int index = CurrentIndex(AdTypes.BANNER);
+        if (index < 0) return;
+        var p = adData[index];
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        if (iconPath == null) return;
+        bannerIcon = LoadPicture(iconPath, 256, 256, AdTypes.BANNER);
+        if (bannerIcon == null) return;
+        var view = Reuse(_bannerView) ?? (_bannerView = Create(bannerTemplate, AdTypes.BANNER));
+        if (view == null) return;
+        view.CreateAd(bannerIcon, p.name, GetPromoText(index), p.downloadLink);
+        RequestBanneAd();
+    }
+
+    public bool ShowInterstitialAd()
+    {
+        if (!CrossPromoReports.CanShowInterstitial())
+        {
+            SharedUtils.ShowMessage_PX(InterstitialPacingMessage);
+            return false;
+        }
+        if (!PXSettings.EnableInterstitialAd() || !isInterstitialAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Interstitial Ad either not enabled or not ready!");
+            return false;
+        }
+        interstitialIcon = null;
+        interstitialAdImage = null;
+        int index = CurrentIndex(AdTypes.INTERSTITIAL);
+        if (index < 0) return false;
+        var p = adData[index];
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
+        if (iconPath == null || imagePath == null) return false;
+        interstitialIcon = LoadPicture(iconPath, 256, 256, AdTypes.INTERSTITIAL);
+        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, 1920, 1080, AdTypes.INTERSTITIAL);
+        if (interstitialAdImage == null) return false;
+        var view = Create(interstitialTemplate, AdTypes.INTERSTITIAL);
+        if (view == null) return false;
+        view.CreateAd(p.name, GetPromoText(index), p.downloadLink, this);
+        RequestInterstitialAd();
+        return true;
+    }
+
+    public bool ShowInterstitialVideoAd()
+    {
+        if (!CrossPromoReports.CanShowInterstitial())
+        {
+            SharedUtils.ShowMessage_PX(InterstitialPacingMessage);
+            return false;
+        }
+        if (!PXSettings.EnableIntersitialVideoAd() || !isInterstitialVideoAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Interstitial Video Ad either not enabled or not ready!");
+            return false;
+        }
+        interstitialIcon = null;
+        interstitialAdImage = null;
+        int index = CurrentIndex(AdTypes.INTERSTITIALVIDEO);
+        if (index < 0) return false;
+        var p = adData[index];
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        string? videoPath = ExistingFile(At(p.interstitialVideoLink, p.interstitialVideoCounter), p);
+        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
+        if (iconPath == null || videoPath == null || imagePath == null) return false;
+        interstitialIcon = LoadPicture(iconPath, 256, 256, AdTypes.INTERSTITIALVIDEO);
+        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, 1600, 1200, AdTypes.INTERSTITIALVIDEO);
+        if (interstitialAdImage == null) return false;
+        var view = Create(interstitialVideoTemplate, AdTypes.INTERSTITIALVIDEO);
+        if (view == null) return false;
+        view.CreateAd(p.name, GetPromoText(index), p.downloadLink, videoPath, this);
+        RequestInterstitialVideoAd();
+        return true;
+    }
+
+    public bool ShowNativeAd() => ShowNative(null);
+
+    public bool ShowNativeAdWithPosition(float PosX, float PosY) => ShowNative(new Vector2(PosX, PosY));
+
+    private bool ShowNative(Vector2? position)
+    {
+        if (!PXSettings.EnableNativeAd() || !isNativeAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Native Ad either not enabled or not ready!");
+            return false;
+        }
+        nativeAdImage = null;
+        nativeIcon = null;
+        int index = CurrentIndex(AdTypes.NATIVE);
+        if (index < 0) return false;
+        var p = adData[index];
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
+        if (iconPath == null || imagePath == null) return false;
+        nativeIcon = LoadPicture(iconPath, 256, 256, AdTypes.NATIVE);
+        nativeAdImage = nativeIcon == null ? null : LoadPicture(imagePath, 960, 540, AdTypes.NATIVE);
+        if (nativeAdImage == null) return false;
+        var view = Reuse(_nativeView) ?? (_nativeView = Create(nativeTemplate, AdTypes.NATIVE));
+        if (view == null) return false;
+        if (position is { } at) view.CreateAdWithPosition(this, at.X, at.Y, p.name, GetPromoText(index), p.downloadLink);
+        else view.CreateAd(this, p.name, GetPromoText(index), p.downloadLink);
+        RequestNativeAd();
+        return true;
+    }
+
+    public void ShowVideoAd() => ShowVideo(null);
+
+    public void ShowVideoWithPosition(float PosX, float PosY) => ShowVideo(new Vector2(PosX, PosY));
+
+    private void ShowVideo(Vector2? position)
+    {
+        OnVideoAdReady -= ShowVideoAd;
+        if (!PXSettings.EnableVideoAd())
+        {
+            SharedUtils.ShowWarning_PX(position == null ? "Video Ad either not enabled or not ready!" : "Video Ad not enabled !");
+            return;
+        }
+        var p = CurrentProject(AdTypes.VIDEO);
+        string? videoPath = p == null ? null : ExistingFile(At(p.videoFileLink, p.videoFileCounter), p);
+        if (isVideoAdReady && p != null && videoPath != null)
+        {
+            var view = Reuse(_videoView) ?? (_videoView = Create(videoTemplate, AdTypes.VIDEO));
+            if (view == null) return;
+            if (position is { } at) view.CreateAdWithPosition(at.X, at.Y, videoPath, p.name, p.downloadLink, this);
+            else view.CreateAd(videoPath, p.name, p.downloadLink, this);
+            SetNextAdCounter(AdTypes.VIDEO);
+            RequestVideoAd();
+            OnVideoAdReady -= ShowVideoAd;
+            return;
+        }
+        OnVideoAdReady += ShowVideoAd;
+        SharedUtils.ShowWarning_PX("Video Ad not ready yet!");
+    }
+
+    public bool ShowNativeVideoAd()
+    {
+        if (!PXSettings.EnableNativeVideoAd() || !isNativeVideoAdReady)
+        {
+            SharedUtils.ShowWarning_PX("Native Video Ad either not enabled or not ready!");
+            return false;
+        }
+        nativeIcon = null;
+        int index = CurrentIndex(AdTypes.NATIVEVIDEO);
+        if (index < 0) return false;
+        var p = adData[index];
+        string? iconPath = Cache.PathOf(p.iconFileLink, p.project);
+        if (iconPath == null) return false;
+        if (!File.Exists(iconPath))
+        {
+            // The video cursor may have moved to a project whose icon was never fetched: fetch it, then show.
+            OnNativeIconLoaded -= OnNativeIconDownloaded;
+            OnNativeIconLoaded += OnNativeIconDownloaded;
+            StartCoroutine(AdDownloadHandler(TavioURLs.AD_BASE + p.iconFileLink, iconPath, AdTypes.NATIVEVIDEO, 1, true));
+            return false;
+        }
+        string? videoPath = ExistingFile(At(p.videoFileLink, p.videoFileCounter), p);
+        if (videoPath == null) return false;
+        nativeIcon = LoadPicture(iconPath, 256, 256, AdTypes.NATIVEVIDEO);
+        if (nativeIcon == null) return false;
+        var view = Reuse(_nativeVideoView) ?? (_nativeVideoView = Create(nativeVideoTemplate, AdTypes.NATIVEVIDEO));
+        if (view == null) return false;
+        view.CreateAd(this, p.name, GetPromoText(index), videoPath, p.downloadLink);
+        SetNextAdCounter(AdTypes.NATIVEVIDEO);
+        RequestNativeVideoAd();
+        return true;
+    }
+
+    public void OnNativeIconDownloaded() => ShowNativeVideoAd();
+
+    /// <summary>Takes every view of a format off the screen and drops its pictures.</summary>
+    public void DestroyAd(AdTypes adType)
+    {
+        switch (adType)
+        {
+            case AdTypes.ICON:
+                DestroyViews<TavioAdsIcon>();
+                icon = null;
+                break;
+            case AdTypes.INTERSTITIAL:
+                DestroyViews<TavioAdsInterstitial>();
+                interstitialIcon = interstitialAdImage = null;
+                break;
+            case AdTypes.NATIVE:
+                DestroyViews<TavioAdsNative>();
+                nativeIcon = nativeAdImage = null;
+                break;
+            case AdTypes.VIDEO:
+                OnVideoAdReady -= ShowVideoAd;
+                foreach (var view in FindObjectsOfType<TavioAdsVideo>())
+                {
+                    view.player?.ReleaseTexture();
+                    Destroy(view.GameObject);
+                }
+                break;
+            case AdTypes.BANNER:
+                DestroyViews<TavioAdsBanner>();
+                bannerIcon = null;
+                break;
+            case AdTypes.INTERSTITIALVIDEO:
+                DestroyViews<TavioAdsInterstitialVideo>();
+                interstitialIcon = interstitialAdImage = null;
+                break;
+            case AdTypes.NATIVEVIDEO:
+                foreach (var view in FindObjectsOfType<TavioAdsNativeVideo>())
+                {
+                    view.player?.ReleaseTexture();
+                    Destroy(view.GameObject);
+                }
+                nativeIcon = nativeAdImage = null;
+                break;
+        }
+    }
+
+    /// <summary>A waiting video or native video show must not pop up in a scene other than the main menu.</summary>
+    public void OnSceneChanged(Scene current, Scene next)
+    {
+        if (next.Name == nameof(Scenes.MainMenu)) return;
+        OnVideoAdReady -= ShowVideoAd;
+        OnNativeIconLoaded -= OnNativeIconDownloaded;
+    }
+
+    /// <summary>
+    /// A view's video could not be played: the format is not ready again until a new request completes, and
+    /// its views leave the screen, so nothing waits on a video that never starts.
+    /// </summary>
+    public void VideoFailed(AdTypes adType, string? error)
+    {
+        SharedUtils.ShowWarning_PX(adType + " video could not be played: " + error);
+        ReadyFlag(adType) = false;
+        DestroyAd(adType);
+    }
+
+    private string? ExistingFile(string? link, AdData p)
+    {
+        string? path = Cache.PathOf(link, p.project);
+        return path != null && File.Exists(path) ? path : null;
+    }
+
+    /// <summary>Decodes a cached picture; one that does not decode is dropped from the cache and the format is not ready.</summary>
+    private Texture2D? LoadPicture(string path, int width, int height, AdTypes adType)
+    {
+        var texture = new Texture2D(width, height);
+        byte[]? bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        if (bytes != null && texture.LoadImage(bytes)) return texture;
+        SharedUtils.ShowWarning_PX(adType + " picture " + path + " could not be decoded; the format waits for a new download");
+        Cache.Discard(path);
+        ReadyFlag(adType) = false;
+        return null;
+    }
+
+    private static T? Reuse<T>(T? view) where T : Behaviour => view != null && view.IsActiveAndEnabled ? view : null;
+
+    private T? Create<T>(T? template, AdTypes adType) where T : Behaviour
+    {
+        if (template == null)
+        {
+            SharedUtils.ShowWarning_PX(adType + " Ad template is missing; the ad is not shown");
+            return null;
+        }
+        return Instantiate(template);
+    }
+
+    private static void DestroyViews<T>() where T : Behaviour
+    {
+        foreach (var view in FindObjectsOfType<T>()) Destroy(view.GameObject);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Clearance.Content;
+using Clearance.Engine;
+
+namespace Clearance.CrossPromo;
+
+/// <summary>The video ad: a small player card in the bottom-right corner with the game's name and a "Play now" button.</summary>
+public static class VideoAdTemplate
+{
+    public static GameObject Build(bool portrait)
+    {
+        var root = AdTemplateKit.Root(portrait ? "VideoAd (Portrait)" : "VideoAd (Landscape)", AdTemplateKit.ViewSortOrder);
+        var size = portrait ? new Vector2(300, 222) : new Vector2(384, 270);
+        var card = portrait
+            ? AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -110 - size.Y / 2), size, new Vector2(0.5f, 0.5f))
+            : AdTemplateKit.Card(root.Transform, new Vector2(1, 1), new Vector2(-20 - size.X / 2, -20 - size.Y / 2), size, new Vector2(0.5f, 0.5f));
+        float width = size.X - 16;
+        var surface = AdTemplateKit.Picture("Surface", card.Transform, Vector2.Zero, new Vector2(8, 8), new Vector2(width, width * 9f / 16f),
+            placeholder: Color.White);
+        AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(14, 14));
+        float rowTop = 8 + width * 9f / 16f;
+        float row = size.Y - rowTop;
+        var name = AdTemplateKit.Text("AppName", card.Transform, portrait ? 15 : 18, Vector2.Zero, new Vector2(12, rowTop),
+            new Vector2(size.X - 150, row), bold: true);
+        name.Wrap = false;
+        UiKit.Button("PlayNow", card.Transform, "Play now", new Vector2(1, 1), new Vector2(-10, -(row - 34) / 2), new Vector2(118, 34), AdTemplateKit.Install, 16);
+        root.AddComponent<VideoPlayer>();
+        var view = root.AddComponent<TavioAdsVideo>();
+        view.AppName = name;
+        view.Surface = surface;
+        return root;
+    }
+}
