@@ -224,9 +224,9 @@ public static class MenuDiorama
         canvas.WorldScale = 0.005f;
         canvas.FaceCamera = false;
         go.AddComponent<RectTransform>().SizeDelta = size;
-        var back = UiKit.Fill("Back", go.Transform, Color.Hex(backHex));
-        back.CornerRadius = 16f;
-        back.RaycastTarget = false;
+        var board = UiKit.Fill("Board", go.Transform, Color.Hex(backHex));
+        board.CornerRadius = 16f;
+        board.RaycastTarget = false;
         UiKit.FillLabel("Text", go.Transform, text, fontSize, Color.Hex(textHex), bold: true);
     }
 
