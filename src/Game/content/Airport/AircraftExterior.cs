@@ -31,7 +31,7 @@ public static class AircraftExterior
         {
             p.Add(LowPoly.Box(new(0.7f, 0.45f, 1.1f)), new(x + side * 1.45f, cy + 1.2f, zn + 1.6f), new Vector3(0, 0, side * -35f), Window);
             for (float z = zn - 3f; z > zt + 3f; z -= 0.95f)
-                p.Add(LowPoly.RoundedBox(new(0.06f, 0.42f, 0.32f), 0.1f), new(x + side * 1.99f, cy + 0.65f, z), Window);
+                p.Add(LowPoly.Box(new(0.06f, 0.42f, 0.3f)), new(x + side * 1.99f, cy + 0.65f, z), Window);
             var name = s.Signs.Text("CLEARANCE AIR", Livery, White, 96);
             s.Sign(name, new(x + side * 2.03f, cy + 1.35f, zn - 11f), 6.5f, 0.85f, side * 90f);
         }

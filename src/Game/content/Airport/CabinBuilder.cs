@@ -129,12 +129,12 @@ public static class CabinBuilder
         var p = s.Solid;
         p.Add(LowPoly.RoundedBox(S(0.46f, 0.12f, 0.5f), 0.03f * K, 1), P(x, 0.38f, z + 0.02f), fabric);
         p.Add(LowPoly.RoundedBox(S(0.46f, 0.74f, 0.11f), 0.03f * K, 1), P(x, 0.8f, z + 0.28f), new Vector3(-8, 0, 0), fabric);
-        p.Add(LowPoly.RoundedBox(S(0.4f, 0.18f, 0.02f), 0.01f * K), P(x, 1.05f, z + 0.25f), new Vector3(-8, 0, 0), cover);
+        p.Add(LowPoly.Box(S(0.4f, 0.18f, 0.02f)), P(x, 1.05f, z + 0.25f), new Vector3(-8, 0, 0), cover);
         p.Add(LowPoly.Box(S(0.42f, 0.06f, 0.42f)), P(x, 0.29f, z + 0.02f), frame);
         foreach (float dx in new[] { -0.15f, 0.15f })
             p.Add(LowPoly.Box(S(0.04f, 0.29f, 0.04f)), P(x + dx, 0.145f, z + 0.05f), frame);
         float outer = x + MathF.Sign(x) * 0.25f;
-        p.Add(LowPoly.RoundedBox(S(0.05f, 0.05f, 0.42f), 0.015f * K), P(outer, 0.6f, z + 0.03f), frame);
+        p.Add(LowPoly.Box(S(0.05f, 0.05f, 0.42f)), P(outer, 0.6f, z + 0.03f), frame);
         var plate = s.Signs.Panel(96, 96, (c, x0, y0, x1, y1) =>
         {
             c.FillRoundedRect(x0, y0, x1, y1, 16, new Color(0.98f, 0.8f, 0.2f));

@@ -45,8 +45,12 @@ public sealed class CheckpointLaneBuilder
         return new CheckpointLane(Root, Level, spawn, inbound, first, second, officerSpawn, marker, closeUp, zones, Anchors.Solids, scenery);
     }
 
-    /// <summary>A camera that feeds a monitor; off-screen cameras draw only while their level is shown.</summary>
-    public Camera FeedCamera(string name, Vector3 position, Vector3 target, float fov, MonitorModel monitor, bool sceneryToo = true)
+    /// <summary>
+    /// A camera that feeds a monitor, drawing everything but the merged scenery (a feed shows what it
+    /// watches against a plain backdrop, and costs a fraction of a full view); off-screen cameras draw only
+    /// while their level is shown.
+    /// </summary>
+    public Camera FeedCamera(string name, Vector3 position, Vector3 target, float fov, MonitorModel monitor, Color backdrop)
     {
         var go = new GameObject(name, Root.Transform);
         go.Transform.Position = position;
@@ -56,8 +60,8 @@ public sealed class CheckpointLaneBuilder
         cam.NearClip = 0.05f;
         cam.FarClip = 60f;
         cam.Depth = -10f;
-        cam.ClearColor = new Color(0.03f, 0.05f, 0.1f);
-        if (!sceneryToo) cam.CullingMask = ~(1 << StaticScenery.SceneryLayer);
+        cam.ClearColor = backdrop;
+        cam.CullingMask = ~(1 << StaticScenery.SceneryLayer);
         monitor.ShowCamera(cam);
         return cam;
     }

@@ -47,8 +47,8 @@ public static class Furniture
             for (int i = 0; i < seats; i++)
             {
                 float x = -w / 2 + 0.3f + i * 0.6f;
-                s.Solid.Add(LowPoly.RoundedBox(new(0.54f, 0.08f, 0.5f), 0.03f), new(x, 0.45f, 0f), AirportPalette.SignBlue);
-                s.Solid.Add(LowPoly.RoundedBox(new(0.54f, 0.5f, 0.07f), 0.03f), new(x, 0.74f, 0.25f), new Vector3(-8, 0, 0), AirportPalette.SignBlue);
+                s.Solid.Add(LowPoly.Box(new(0.54f, 0.08f, 0.5f)), new(x, 0.45f, 0f), AirportPalette.SignBlue);
+                s.Solid.Add(LowPoly.Box(new(0.54f, 0.5f, 0.07f)), new(x, 0.74f, 0.25f), new Vector3(-8, 0, 0), AirportPalette.SignBlue);
             }
             foreach (float x in new[] { -w / 2 + 0.1f, w / 2 - 0.1f })
                 s.Solid.Add(LowPoly.Box(new(0.06f, 0.4f, 0.45f)), new(x, 0.2f, 0f), AirportPalette.Steel);

@@ -24,7 +24,7 @@ public static class ReceptionDeskBuilder
 
         var monitor = b.Monitor(b.At(0.45f, 1.05f, -1.12f), 0f);
         s.Box(b.At(0.45f, 1.63f, -1.1f), new Vector3(0.09f, 0.05f, 0.06f), AirportPalette.SignDark, 0.01f);
-        var camera = b.FeedCamera("Desk Camera", b.At(0.45f, 1.64f, -1.02f), b.At(0f, 1.52f, 0f), 42f, monitor);
+        var camera = b.FeedCamera("Desk Camera", b.At(0.45f, 1.64f, -1.02f), b.At(0f, 1.52f, 0f), 42f, monitor, new Color(0.8f, 0.84f, 0.9f));
         var passport = b.Anchors.Point("PassportReceptionPosition", b.At(-0.3f, 1.06f, -1.12f), 180f);
         passport.GameObject.Tag = AirportTags.PassportReception;
         var zone = b.Anchors.Zone("ReceptionTrigger", AirportTags.Reception, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.9f));
