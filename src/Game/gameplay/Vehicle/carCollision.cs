@@ -8,8 +8,13 @@ public sealed class carCollision : Behaviour
 {
     public const string FinishTag = "FinishPoint";
 
+    /// <summary>The finish was reached; driving through it again is not another objective.</summary>
+    public bool reached;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (ContactTag.Is(other, FinishTag)) GameManager.ObjectiveComplete();
+        if (reached || !ContactTag.Is(other, FinishTag)) return;
+        reached = true;
+        GameManager.ObjectiveComplete();
     }
 }

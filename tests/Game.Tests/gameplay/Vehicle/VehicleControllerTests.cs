@@ -82,7 +82,15 @@ public class VehicleControllerTests
 
         game.Host.Input.SetKey(KeyCode.W, true);
         Assert.True(game.Host.RunUntil(() => rig.Car.Transform.Position.Z < -30f, 20));
+        Assert.Equal(1, GameManager.Objectives);
 
+        // Back out through the gate and in again: the finish was reached once.
+        game.Host.Input.SetKey(KeyCode.W, false);
+        game.Host.Input.SetKey(KeyCode.S, true);
+        Assert.True(game.Host.RunUntil(() => rig.Car.Transform.Position.Z > -12f, 30));
+        game.Host.Input.SetKey(KeyCode.S, false);
+        game.Host.Input.SetKey(KeyCode.W, true);
+        Assert.True(game.Host.RunUntil(() => rig.Car.Transform.Position.Z < -30f, 20));
         Assert.Equal(1, GameManager.Objectives);
     }
 
