@@ -1,0 +1,60 @@
+using Clearance.Core;
+using Clearance.CrossPromo;
+using Clearance.Engine;
+
+namespace Clearance.Game.Tests.CrossPromo;
+
+public class TavioAdsTemplatesTests
+{
+    public static TheoryData<Orientation> Orientations => new() { Orientation.Landscape, Orientation.Portrait };
+
+    [Theory]
+    [MemberData(nameof(Orientations))]
+    public void Every_template_is_a_view_with_all_its_widgets_bound(Orientation orientation)
+    {
+        using var game = new CrossPromoGame();
+        var icon = TavioAdsTemplates.Load<TavioAdsIcon>(orientation, TavioAdsTemplates.IconAd)!;
+        var data = icon.Components!;
+        Assert.All(new object?[] { data.Name, data.Icon, data.RateStarsFill, data.RateStarsValue, data.DownloadBtn }, Assert.NotNull);
+        Assert.Equal(12f, icon.IconTime);
+
+        foreach (var bundle in new[]
+        {
+            TavioAdsTemplates.Load<TavioAdsBanner>(orientation, TavioAdsTemplates.BannerAd)!.Components,
+            TavioAdsTemplates.Load<TavioAdsInterstitial>(orientation, TavioAdsTemplates.InterstitialAd)!.Components,
+            TavioAdsTemplates.Load<TavioAdsInterstitialVideo>(orientation, TavioAdsTemplates.InterstitialVideoAd)!.Components,
+        })
+            Assert.All(new object?[] { bundle!.Name, bundle.PromoText, bundle.Icon, bundle.RateStarsFill, bundle.RateStarsValue, bundle.CloseBtn, bundle.CloseFill, bundle.DownloadBtn }, Assert.NotNull);
+        foreach (var bundle in new[]
+        {
+            TavioAdsTemplates.Load<TavioAdsNative>(orientation, TavioAdsTemplates.NativeAd)!.Components,
+            TavioAdsTemplates.Load<TavioAdsNativeVideo>(orientation, TavioAdsTemplates.NativeVideoAd)!.Components,
+        })
+            Assert.All(new object?[] { bundle!.Name, bundle.PromoText, bundle.Icon, bundle.AdImage, bundle.RateStarsFill, bundle.RateStarsValue, bundle.DownloadBtn }, Assert.NotNull);
+
+        var interstitialVideo = TavioAdsTemplates.Load<TavioAdsInterstitialVideo>(orientation, TavioAdsTemplates.InterstitialVideoAd)!;
+        Assert.NotNull(interstitialVideo.LoaderPanel);
+        Assert.NotNull(interstitialVideo.ReplayButton);
+        Assert.NotNull(interstitialVideo.VideoTimer);
+        Assert.NotNull(interstitialVideo.GetComponent<VideoPlayer>());
+        var video = TavioAdsTemplates.Load<TavioAdsVideo>(orientation, TavioAdsTemplates.VideoAd)!;
+        Assert.NotNull(video.AppName);
+        Assert.NotNull(video.GetComponentInChildren<Button>(includeInactive: true));
+        Assert.NotNull(TavioAdsTemplates.Load<TavioAdsNativeVideo>(orientation, TavioAdsTemplates.NativeVideoAd)!.LoaderPanel);
+    }
+
+    [Fact]
+    public void A_copied_view_gets_its_own_widgets_and_video_surface()
+    {
+        using var game = new CrossPromoGame();
+        var template = TavioAdsTemplates.Load<TavioAdsInterstitialVideo>(Orientation.Landscape, TavioAdsTemplates.InterstitialVideoAd)!;
+        var one = EngineObject.Instantiate(template);
+        var two = EngineObject.Instantiate(template);
+        Assert.NotSame(one.Components, two.Components);
+        Assert.NotSame(one.Components!.CloseBtn, template.Components!.CloseBtn);
+        Assert.Same(one.GetComponent<VideoPlayer>(), one.player);
+        Assert.NotNull(one.Components.AdImage!.Texture);
+        Assert.NotSame(one.Components.AdImage.Texture, two.Components!.AdImage!.Texture);
+        Assert.Same(one.player!.Texture, one.Components.AdImage.Texture);
+    }
+}
