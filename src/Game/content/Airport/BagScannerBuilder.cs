@@ -28,7 +28,7 @@ public static class BagScannerBuilder
         Furniture.Chair(s, b.At(-3.9f, 0, -2.2f), -70f);
         var monitor = b.Monitor(b.At(-2.8f, 0.8f, -3f), 90f);
         // Above the tunnel, looking down through its (unseen) roof: the feed shows only the bag on the belt.
-        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 2.35f, -2.95f), b.At(BeltX, BeltHeight, -3f), 36f, monitor, new Color(0.02f, 0.04f, 0.09f));
+        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 2.35f, -2.95f), b.At(BeltX, BeltHeight, -3f), 30f, monitor, new Color(0.02f, 0.04f, 0.09f));
 
         var beltGo = new GameObject("Conveyor Belt", b.Root.Transform) { Layer = StaticScenery.SceneryLayer };
         float len = BeltStart - BeltEnd;

@@ -16,9 +16,9 @@ public static class ViewLooks
 
     static ViewLooks() => ProcessReset.Register(() => { _xrayBag = _xrayItem = _scanBody = _scanWarning = null; });
 
-    public static Material XRayBag => _xrayBag ??= new Material(new Color(0.3f, 0.6f, 1f, 0.55f), RenderLook.XRay) { Name = "xray-bag" };
+    public static Material XRayBag => _xrayBag ??= new Material(new Color(0.16f, 0.36f, 0.8f, 0.3f), RenderLook.XRay) { Name = "xray-bag" };
 
-    public static Material XRayItem => _xrayItem ??= new Material(new Color(1f, 0.55f, 0.12f, 0.95f), RenderLook.XRay) { Name = "xray-item" };
+    public static Material XRayItem => _xrayItem ??= new Material(new Color(1f, 0.48f, 0.06f, 1f), RenderLook.XRay) { Name = "xray-item" };
 
     public static Material ScanBody => _scanBody ??= new Material(new Color(1f, 1f, 1f, 0.7f), RenderLook.Scan) { Name = "scan-body" };
 
