@@ -90,11 +90,11 @@ public static class ApronBuilder
     private static void Course(StaticScenery s)
     {
         var cone = LowPoly.Cylinder(0.2f, 0.03f, 0.7f, 8);
-        var base_ = LowPoly.Box(new(0.45f, 0.05f, 0.45f));
+        var foot = LowPoly.Box(new(0.45f, 0.05f, 0.45f));
         var orange = new Color(1f, 0.45f, 0.1f);
         void Cone(Vector3 p)
         {
-            s.Solid.Add(base_, p + new Vector3(0, 0.025f, 0), orange);
+            s.Solid.Add(foot, p + new Vector3(0, 0.025f, 0), orange);
             s.Solid.Add(cone, p + new Vector3(0, 0.4f, 0), orange);
             s.Solid.Add(LowPoly.Cylinder(0.13f, 0.11f, 0.1f, 8), p + new Vector3(0, 0.45f, 0), Color.White);
         }

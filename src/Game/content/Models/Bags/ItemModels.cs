@@ -13,8 +13,7 @@ public static class ItemModels
     {
         var info = ItemInfo.Of(kind);
         var go = new GameObject(info.DisplayName, parent);
-        var item = (ItemModel)go.AddComponent(new ItemModel { Kind = kind, DisplayName = info.DisplayName, IsBanned = info.IsBanned });
-        _ = item;
+        go.AddComponent(new ItemModel { Kind = kind, DisplayName = info.DisplayName, IsBanned = info.IsBanned });
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = MeshOf(kind);
         r.Material = PropPalette.Material;

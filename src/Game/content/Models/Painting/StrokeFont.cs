@@ -100,8 +100,8 @@ public static class StrokeFont
             ['^'] = "2,6 2,0|0,2 2,0 4,2",
         };
         var glyphs = new Dictionary<char, Vector2[][]>();
-        foreach (var (ch, spec) in d)
-            glyphs[ch] = spec.Split('|').Select(stroke => stroke.Split(' ').Select(pair =>
+        foreach (var (ch, strokes) in d)
+            glyphs[ch] = strokes.Split('|').Select(stroke => stroke.Split(' ').Select(pair =>
             {
                 var xy = pair.Split(',');
                 return new Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture),

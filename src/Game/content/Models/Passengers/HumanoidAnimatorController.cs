@@ -63,10 +63,13 @@ public sealed class HumanoidAnimatorController : AnimatorController
         private float _time;
         private float _phase;
 
+        private readonly Func<Vector3[], Vector3>[] _poses;
+
         public Rig(Animator animator)
         {
             _animator = animator;
             Weights[0] = 1f;
+            _poses = [IdlePose, WalkPose, RunPose, SitPose];
         }
 
         public int Target;
@@ -86,10 +89,7 @@ public sealed class HumanoidAnimatorController : AnimatorController
 
             Array.Clear(_euler);
             _hipsOffset = Vector3.Zero;
-            Accumulate(Weights[0], IdlePose);
-            Accumulate(Weights[1], WalkPose);
-            Accumulate(Weights[2], RunPose);
-            Accumulate(Weights[3], SitPose);
+            for (int i = 0; i < _poses.Length; i++) Accumulate(Weights[i], _poses[i]);
         }
 
         private void Accumulate(float weight, Func<Vector3[], Vector3> pose)
