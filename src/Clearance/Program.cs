@@ -30,6 +30,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterSeconds = options.QuitAfterSeconds,
         });
+        SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
         var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir);
         try

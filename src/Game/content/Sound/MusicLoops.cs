@@ -34,8 +34,8 @@ public static class MusicLoops
             {
                 float tb = t0 + beatIndex * beat;
                 if (beatIndex % 2 == 0) b.Kick(tb, 0.45f);
-                else b.Snare(tb, 0.16f);
-                b.Hat(tb + beat / 2f, 0.12f);
+                else b.Snare(tb, 0.11f);
+                b.Hat(tb + beat / 2f, 0.07f);
             }
         }
         b.Room();

@@ -9,17 +9,23 @@ public sealed class SoundLibrary
 
     private SoundLibrary()
     {
+        // The two loops take most of the work; each buffer is its own, so they compose side by side.
+        var menu = Task.Run(MusicLoops.Menu);
+        var gameplay = Task.Run(MusicLoops.Gameplay);
         SplashJingle = SoundCues.SplashJingle();
         ButtonClick = SoundCues.ButtonClick();
         LevelComplete = SoundCues.LevelComplete();
         LevelFailed = SoundCues.LevelFailed();
         CountdownTick = SoundCues.CountdownTick();
         PurchaseChime = SoundCues.PurchaseChime();
-        MenuLoop = MusicLoops.Menu();
-        GameplayLoop = MusicLoops.Gameplay();
+        MenuLoop = menu.GetAwaiter().GetResult();
+        GameplayLoop = gameplay.GetAwaiter().GetResult();
     }
 
     public static SoundLibrary Shared => Instance.Value;
+
+    /// <summary>Starts composing on a worker thread, so the first scene finds the clips ready.</summary>
+    public static void Prewarm() => Task.Run(() => Instance.Value);
 
     public AudioClip SplashJingle { get; }
     public AudioClip MenuLoop { get; }
