@@ -18,6 +18,8 @@ public static class LowPoly
     {
         var h = size / 2f;
         radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z))));
+        if (segments <= 1 && radius > 1e-6f && radius < MathF.Min(h.X, MathF.Min(h.Y, h.Z)) - 1e-5f)
+            return ChamferBox(size, radius, topScale ?? Vector2.One);
         var inner = h - new Vector3(radius);
         var w = new MeshWriter();
         var taper = topScale ?? Vector2.One;
@@ -57,6 +59,68 @@ public static class LowPoly
             p.Z *= 1f + (taper.Y - 1f) * t;
             return p;
         }
+    }
+
+    /// <summary>
+    /// A box with every edge cut at 45° by <paramref name="bevel"/>: 6 faces, 12 edge strips and 8 corner
+    /// triangles (44 triangles), the single-facet rounding of the low-poly look.
+    /// </summary>
+    public static Mesh ChamferBox(Vector3 size, float bevel, Vector2 topScale)
+    {
+        var h = size / 2f;
+        var w = new MeshWriter();
+        Vector3 P(int axis, float sx, float sy, float sz)
+        {
+            var p = new Vector3(sx * (h.X - bevel), sy * (h.Y - bevel), sz * (h.Z - bevel));
+            if (axis == 0) p.X = sx * h.X; else if (axis == 1) p.Y = sy * h.Y; else p.Z = sz * h.Z;
+            float t = size.Y > 0 ? (p.Y + h.Y) / size.Y : 0f;
+            p.X *= 1f + (topScale.X - 1f) * t;
+            p.Z *= 1f + (topScale.Y - 1f) * t;
+            return p;
+        }
+        float[] signs = [-1f, 1f];
+        // Faces: the four corner points that lie on each face plane.
+        for (int axis = 0; axis < 3; axis++)
+            foreach (float s in signs)
+            {
+                var pts = new List<Vector3>();
+                foreach (float a in signs)
+                    foreach (float b in a < 0 ? signs : signs.Reverse())
+                        pts.Add(axis == 0 ? P(0, s, a, b) : axis == 1 ? P(1, a, s, b) : P(2, a, b, s));
+                Polygon(w, pts);
+            }
+        // Edge strips between two faces, along the third axis.
+        for (int along = 0; along < 3; along++)
+        {
+            int u = (along + 1) % 3, v = (along + 2) % 3;
+            foreach (float su in signs)
+                foreach (float sv in signs)
+                {
+                    Vector3 C(int axis, float sa)
+                    {
+                        var sign = new float[3];
+                        sign[u] = su; sign[v] = sv; sign[along] = sa;
+                        return P(axis, sign[0], sign[1], sign[2]);
+                    }
+                    Polygon(w, [C(u, -1f), C(u, 1f), C(v, 1f), C(v, -1f)]);
+                }
+        }
+        foreach (float sx in signs)
+            foreach (float sy in signs)
+                foreach (float sz in signs)
+                    Polygon(w, [P(0, sx, sy, sz), P(1, sx, sy, sz), P(2, sx, sy, sz)]);
+        return w.ToMesh("chamferBox");
+    }
+
+    /// <summary>Writes a convex polygon of a shape centred on the origin, wound to face outwards.</summary>
+    private static void Polygon(MeshWriter w, List<Vector3> pts)
+    {
+        var centre = pts.Aggregate(Vector3.Zero, (acc, p) => acc + p) / pts.Count;
+        var n = pts.Count == 3 ? Vector3.Cross(pts[1] - pts[0], pts[2] - pts[0]) : Vector3.Cross(pts[2] - pts[0], pts[3] - pts[1]);
+        if (Vector3.Dot(n, centre) < 0) pts.Reverse();
+        var uv = Vector2.Zero;
+        if (pts.Count == 3) w.Triangle(pts[0], pts[1], pts[2], uv, uv, uv);
+        else w.Quad(pts[0], pts[1], pts[2], pts[3], new(0, 0), new(1, 0), new(1, 1), new(0, 1));
     }
 
     private static float[] Coordinates(float half, float radius, int segments)
