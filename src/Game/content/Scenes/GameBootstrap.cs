@@ -57,8 +57,11 @@ public static class GameBootstrap
         }
         if (level is { } n)
         {
+            // As if chosen in the menus: the level controller plays the handed-over level with the first officer.
             GameManager.CurrentLevel = n;
+            GameManager.CurrentPlayer = 1;
             GameManager.CurrentGameMode = GameMode.LevelMode;
+            GameManager.SessionStartScene = Scenes.PlayerSelection;
         }
     }
 }

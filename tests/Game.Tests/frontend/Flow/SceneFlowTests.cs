@@ -97,6 +97,18 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_level_asked_for_at_start_opens_the_gameplay_scene_at_that_level()
+    {
+        _game.Restart();
+        GameBootstrap.Start(_game.World, new GameBootOptions { Level = 3 });
+        _game.Step(0.5);
+
+        Assert.Equal(nameof(Scenes.GamePlay), _game.ActiveScene);
+        Assert.Equal(3, GameManager.CurrentLevel);
+        Assert.Equal(1, GameManager.CurrentPlayer);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_starts_from_the_splash()
     {
         _game.Restart();
