@@ -1,3 +1,4 @@
+using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Platform;
 
@@ -41,13 +42,10 @@ public static class MediationPlatform
     }
 
     /// <summary>
-    /// Adds the cross-promotion service to the mediation object and returns it; null leaves the process
-    /// without cross-promotion.
+    /// Adds the cross-promotion service to the mediation object and returns it (by default the game's own
+    /// service); null leaves the process without cross-promotion.
     /// </summary>
-    public static Func<GameObject, ICrossPromotion?>? CrossPromotion { get; set; }
-
-    /// <summary>Opens a link outside the game (the privacy and terms links of the consent dialogue).</summary>
-    public static Action<string>? OpenUrl { get; set; }
+    public static Func<GameObject, ICrossPromotion?>? CrossPromotion { get; set; } = TavioAds.AttachTo;
 
     private static void Reset()
     {
@@ -55,7 +53,6 @@ public static class MediationPlatform
         adMob = null;
         analytics = null;
         inGameAds = null;
-        CrossPromotion = null;
-        OpenUrl = null;
+        CrossPromotion = TavioAds.AttachTo;
     }
 }

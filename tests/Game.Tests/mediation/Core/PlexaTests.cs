@@ -309,4 +309,20 @@ public class PlexaTests
         game.Game.Frame();
         Assert.Equal(1, crossPromo.QueuedVideoShows);
     }
+
+    [Fact]
+    public void By_default_the_game_cross_promotion_service_is_added_once_and_its_start_is_recorded()
+    {
+        // The project record of the sample promotes every campaign; without it only local ones would count.
+        using var game = new MediationGame(_server, s => s.CampaignType = s.ReceiveUniversalAds = CampaignType.UniversalCampaign);
+        MediationPlatform.CrossPromotion = Clearance.CrossPromo.TavioAds.AttachTo;
+        game.StartMediation();
+        game.WaitReal(() => game.Plexa.isCrosspromoInitialized, "the cross-promotion start");
+
+        Assert.IsType<Clearance.CrossPromo.TavioAds>(game.Plexa._TavioAds);
+        Assert.Single(game.Plexa.GameObject.GetComponents<ICrossPromotion>());
+        game.Plexa.StartCrosspromo();
+        Assert.Single(game.Plexa.GameObject.GetComponents<ICrossPromotion>());
+        Assert.True(game.Plexa.IsCrossPromoInitialized());
+    }
 }

@@ -23,7 +23,8 @@ public sealed class MediationServerFixture : IAsyncLifetime
         await Host.StartAsync(new ProductServerOptions
         {
             DataDirectory = _dataDirectory,
-            GenerateMissingCreatives = false,
+            // Pictures only: the mediation tests need a campaign to start cross-promotion, not its videos.
+            MakeVideos = false,
             Verbose = true,
             Log = Record,
         });
