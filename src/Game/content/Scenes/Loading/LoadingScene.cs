@@ -20,11 +20,11 @@ public static class LoadingScene
         UiKit.Label("Heading", root, LoadingTips.Heading(GameManager.NextSceneToLoad), 28, new Vector2(0.5f, 0.5f), new Vector2(0, -86),
             new Vector2(800, 40), UiPalette.Accent);
 
-        var tipCard = UiKit.Panel("TipCard", root, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(760, 110));
+        var tipCard = UiKit.Panel("TipCard", root, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(760, 124));
         UiKit.Label("TipTitle", tipCard.Transform, "Tip", 22, new Vector2(0f, 0f), new Vector2(28, 14), new Vector2(200, 30), UiPalette.Accent,
             TextAnchor.MiddleLeft, bold: true);
         UiKit.Label("Tip", tipCard.Transform, LoadingTips.Tips[GameRandom.Range(0, LoadingTips.Tips.Length)], 24, new Vector2(0f, 0f),
-            new Vector2(28, 44), new Vector2(704, 56), align: TextAnchor.MiddleLeft);
+            new Vector2(28, 48), new Vector2(704, 64), align: TextAnchor.MiddleLeft);
 
         var barHolder = UiKit.Node("LoadingBar", root);
         barHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(680, 60));
