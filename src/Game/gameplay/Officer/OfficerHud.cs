@@ -115,7 +115,7 @@ internal static class OfficerHud
         var inset = UiKit.Node("Inset", overlay.Transform).Stretch(14, 14, 14, 14);
         UiFrame.Brackets(inset.Transform, UiPalette.Accent.WithAlpha(0.9f), 5f, 64f);
 
-        var banner = UiKit.Panel("Banner", overlay.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(360f, 46f),
+        var banner = UiKit.Panel("Banner", overlay.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(330f, 40f),
             UiPalette.Panel.WithAlpha(0.9f), 14f);
         banner.RaycastTarget = false;
         UiKit.FillLabel("Title", banner.Transform, "CHECKPOINT CLOSE-UP", 20f, UiPalette.Accent, bold: true);

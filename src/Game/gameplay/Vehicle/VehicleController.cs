@@ -22,7 +22,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>Radius of the two spheres (front and rear) that test the body against obstacles.</summary>
     public float BodyRadius = 0.95f;
     public float BodyProbeOffset = 1.05f;
-    public float BodyProbeHeight = 0.9f;
+    /// <summary>Height of the spheres' centres: more than their radius, so the ground itself is no obstacle.</summary>
+    public float BodyProbeHeight = 1.15f;
+    /// <summary>How far above the wheels the ground test starts (below the body's own collider top).</summary>
+    public float GroundProbeHeight = 0.3f;
     /// <summary>Share of the speed kept, backwards, after a bump.</summary>
     public float Bounce = 0.25f;
     public int ObstacleMask = Physics.AllLayers;
@@ -86,7 +89,7 @@ public sealed class VehicleController : Behaviour
         var forward = Vector3.Transform(-Vector3.UnitZ, rot);
         var pos = startPos + forward * Speed * dt;
         t.SetPositionAndRotation(pos, rot);
-        Blocked = HitsObstacle(pos, forward);
+        Blocked = HitsObstacle(pos, forward) || !OnGround(pos, forward);
         if (!Blocked) return;
         t.SetPositionAndRotation(startPos, startRot);
         Speed = -Speed * Bounce;
@@ -97,6 +100,13 @@ public sealed class VehicleController : Behaviour
         var up = new Vector3(0f, BodyProbeHeight, 0f);
         return Touches(pos + up + forward * BodyProbeOffset) || Touches(pos + up - forward * BodyProbeOffset);
     }
+
+    /// <summary>Both axles stand over something solid: the car never drives off the edge of the world.</summary>
+    private bool OnGround(Vector3 pos, Vector3 forward) =>
+        GroundUnder(pos + forward * WheelBase / 2f) && GroundUnder(pos - forward * WheelBase / 2f);
+
+    private bool GroundUnder(Vector3 point) =>
+        Physics.Raycast(point + Vector3.UnitY * GroundProbeHeight, -Vector3.UnitY, GroundProbeHeight + 0.5f, ObstacleMask);
 
     private bool Touches(Vector3 centre)
     {

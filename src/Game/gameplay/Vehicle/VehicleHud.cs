@@ -26,7 +26,7 @@ internal static class VehicleHud
         readout.Car = car;
         readout.Label = speed;
 
-        var banner = UiKit.Panel("FinishBanner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(380f, 42f),
+        var banner = UiKit.Panel("FinishBanner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 42f),
             UiPalette.Panel.WithAlpha(0.86f), 14f);
         banner.RaycastTarget = false;
         var finish = UiKit.FillLabel("Finish", banner.Transform, "", 21f, UiPalette.Accent, bold: true);

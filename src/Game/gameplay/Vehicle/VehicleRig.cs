@@ -48,6 +48,8 @@ public sealed record VehicleRig(
         controller.WheelRadius = model.WheelRadius;
         controller.BodyRadius = model.Size.X / 2f + 0.05f;
         controller.BodyProbeOffset = model.Size.Z / 2f - model.Size.X / 2f;
+        // Clear of the ground by a curb's height; the body above is covered up to the roof.
+        controller.BodyProbeHeight = controller.BodyRadius + 0.2f;
         var finish = car.AddComponent<carCollision>();
 
         var camGo = new GameObject("VehicleCamera", holder) { Tag = "MainCamera" };

@@ -8,9 +8,16 @@ namespace Clearance.Game.Tests.Gameplay.Vehicle;
 
 public class VehicleControllerTests
 {
+    /// <summary>The car on solid ground, as on the apron.</summary>
     private static VehicleRig BuildCar()
     {
-        using (World.Current.BuildScope()) return VehicleRig.Build(new GameObject("Level 5").Transform);
+        using (World.Current.BuildScope())
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(300f, 0.5f, 300f);
+            return VehicleRig.Build(new GameObject("Level 5").Transform);
+        }
     }
 
     private static GameObject Wall(Vector3 centre)
@@ -69,6 +76,25 @@ public class VehicleControllerTests
         float front = rig.Car.Transform.Position.Z - rig.Model.Size.Z / 2f;
         Assert.True(front > -11.75f, $"the nose at {front} stays in front of the wall");
         Assert.True(rig.Car.Transform.Position.Z < -6f, "it got close to the wall");
+    }
+
+    [Fact]
+    public void The_car_stops_at_the_edge_of_the_ground()
+    {
+        using var game = new GameTestHost();
+        var rig = BuildCar();
+        // A second, shorter slab in place of the big one: its far edge lies 20 ahead.
+        EngineObject.Destroy(GameObject.Find("Ground"));
+        var slab = new GameObject("Slab");
+        slab.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(40f, 0.5f, 40f);
+        game.Frame();
+
+        game.Host.Input.SetKey(KeyCode.W, true);
+        game.Step(6);
+
+        float frontAxle = rig.Car.Transform.Position.Z - rig.Controller.WheelBase / 2f;
+        Assert.InRange(frontAxle, -20f, -17f);
     }
 
     [Fact]
