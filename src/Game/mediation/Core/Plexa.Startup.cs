@@ -53,7 +53,8 @@ public sealed partial class Plexa
     /// </summary>
     public void InitializeMediation()
     {
-        Time.TimeScale = 1f;
+        // The time scale is not touched here: hiding the consent dialogue already lifted its freeze, and any
+        // other scale (a pause) belongs to the game.
         SetMediationKeys();
         if (string.IsNullOrEmpty(MED_KEY))
         {

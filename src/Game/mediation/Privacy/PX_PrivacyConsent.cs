@@ -20,7 +20,8 @@ public sealed class PX_PrivacyConsent : Behaviour
 
     private const int Consented = 1;
     private const int NotConsented = 2;
-    private const float DialogueTimeScale = 0.001f;
+    /// <summary>The time scale behind the dialogue: the game all but stops.</summary>
+    public const float DialogueTimeScale = 0.001f;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
@@ -30,6 +31,9 @@ public sealed class PX_PrivacyConsent : Behaviour
     public EEARegionStatus Region;
     public string? privacyURL;
     public string? tosURL;
+
+    // The time scale the dialogue replaced, while it holds the game.
+    private float? _heldTimeScale;
 
     public void InitializePrivacy()
     {
@@ -107,14 +111,23 @@ public sealed class PX_PrivacyConsent : Behaviour
     public void ShowConsent()
     {
         if (ConsentDialogue != null) ConsentDialogue.SetActive(true);
+        _heldTimeScale ??= Time.TimeScale;
         Time.TimeScale = DialogueTimeScale;
     }
 
-    /// <summary>Hides the dialogue, restores the time scale and starts the mediation with the consent now stored.</summary>
+    /// <summary>
+    /// Hides the dialogue, gives the game back the time scale the dialogue took from it and starts the mediation
+    /// with the consent now stored. When no dialogue was up the time scale is left alone, so a start that ends
+    /// during a pause does not undo the pause.
+    /// </summary>
     public void HideConsent()
     {
         if (ConsentDialogue != null) ConsentDialogue.SetActive(false);
-        Time.TimeScale = 1f;
+        if (_heldTimeScale is float held)
+        {
+            Time.TimeScale = held;
+            _heldTimeScale = null;
+        }
         var plexa = Plexa.Instance;
         if (plexa == null) return;
         plexa.SetGDPRConsent();

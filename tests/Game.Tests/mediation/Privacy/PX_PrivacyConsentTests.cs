@@ -165,4 +165,32 @@ public class PX_PrivacyConsentTests
             return true;
         }
     }
+
+    [Fact]
+    public void A_start_that_ends_during_a_pause_leaves_the_pause_alone()
+    {
+        using var game = new MediationGame(_server);
+        Time.TimeScale = 0.01f;
+        game.StartMediation();
+        Assert.Equal(0.01f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_dialogue_shown_again_from_a_paused_game_gives_the_pause_back_and_starts_the_mediation_again()
+    {
+        using var game = new MediationGame(_server);
+        game.StartMediation();
+        Time.TimeScale = 0.01f;
+        game.Plexa.ShowConsentDialogue();
+        Assert.Equal(0.001f, Time.TimeScale);
+        Assert.True(game.Plexa._Privacy!.ConsentDialogue!.ActiveSelf);
+
+        Button(game, "Accept").Press();
+        Assert.Equal(0.01f, Time.TimeScale);
+        game.WaitReal(() => _server.Requests(Plexa.FetchServerAdIdsPath) == 2 && game.World.Web.InFlightCount == 0, "the second start");
+        game.Game.Step(0.2);
+        Assert.Single(game.Mediation.Calls, c => c == "Init");
+        Assert.Equal([true, true], game.Mediation.ConsentValues);
+        Assert.True(game.Plexa.IsInitialized());
+    }
 }
