@@ -123,10 +123,12 @@ public sealed class ORB_StoreManagerTests : IDisposable
     [Fact]
     public void A_second_store_in_a_later_scene_destroys_itself_and_the_first_keeps_its_buttons()
     {
+        _game.World.Scenes.Register("Later", () => StoreBuilder.Build());
+        _game.LoadScene("Later");
+        _game.Frame();
+
         _store.OpenStore(false);
         _store.CloseStore();
-        _game.World.Scenes.Register("Later", () => StoreBuilder.Build());
-
         _game.LoadScene("Later");
         _game.Frame();
         _store.OpenStore(false);

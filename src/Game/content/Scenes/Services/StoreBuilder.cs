@@ -15,7 +15,8 @@ public static class StoreBuilder
     public static ORB_StoreManager Build()
     {
         var resources = World.Current.Resources;
-        resources.RegisterTemplate(ButtonTemplatePath, BuildButtonTemplate);
+        // Registered once: registering again would destroy the template a live store copies from.
+        if (resources.Load<GameObject>(ButtonTemplatePath) == null) resources.RegisterTemplate(ButtonTemplatePath, BuildButtonTemplate);
 
         var canvas = UiKit.Canvas("StoreManager", SortOrder);
         var root = canvas.GameObject;
