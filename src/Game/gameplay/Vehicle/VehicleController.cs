@@ -18,6 +18,8 @@ public sealed class VehicleController : Behaviour
     public float CoastDeceleration = 2.5f;
     public float MaxSteerAngle = 32f;
     public float SteerResponse = 5f;
+    /// <summary>Sideways grip: the turn rate is held to what this acceleration allows at the current speed.</summary>
+    public float MaxLateralAcceleration = 9f;
     public float WheelBase = 2.5f;
     /// <summary>Radius of the two spheres (front and rear) that test the body against obstacles.</summary>
     public float BodyRadius = 0.95f;
@@ -85,6 +87,8 @@ public sealed class VehicleController : Behaviour
         var startRot = t.Rotation;
         // Bicycle model: yaw rate = v / L · tan(steer); steering right (positive) turns clockwise seen from above.
         float yawRate = Speed / WheelBase * MathF.Tan(SteerAngle * MathUtil.Deg2Rad);
+        float grip = MaxLateralAcceleration / MathF.Max(1f, MathF.Abs(Speed));
+        yawRate = Math.Clamp(yawRate, -grip, grip);
         var rot = Quaternion.Normalize(MathUtil.Euler(0f, -yawRate * dt * MathUtil.Rad2Deg, 0f) * startRot);
         var forward = Vector3.Transform(-Vector3.UnitZ, rot);
         var pos = startPos + forward * Speed * dt;
