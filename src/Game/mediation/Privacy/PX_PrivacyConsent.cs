@@ -110,7 +110,14 @@ public sealed class PX_PrivacyConsent : Behaviour
     /// <summary>Shows the dialogue and all but freezes the game behind it.</summary>
     public void ShowConsent()
     {
-        if (ConsentDialogue != null) ConsentDialogue.SetActive(true);
+        if (ConsentDialogue == null || _consent == null)
+        {
+            // Without a dialogue to answer, freezing the game would hold it for good: go on without consent.
+            SharedUtils.ShowError_PX("The consent dialogue cannot be shown; continuing without consent.");
+            HideConsent();
+            return;
+        }
+        ConsentDialogue.SetActive(true);
         _heldTimeScale ??= Time.TimeScale;
         Time.TimeScale = DialogueTimeScale;
     }

@@ -193,4 +193,17 @@ public class PX_PrivacyConsentTests
         Assert.Equal([true, true], game.Mediation.ConsentValues);
         Assert.True(game.Plexa.IsInitialized());
     }
+
+    [Fact]
+    public void A_dialogue_template_without_its_behaviour_does_not_freeze_the_game_and_consent_is_not_given()
+    {
+        _server.Host.Region.InEea = true;
+        using var game = new MediationGame(_server);
+        game.World.Resources.RegisterTemplate(PX_PrivacyConsent.LandscapeTemplatePath, () => new GameObject("Broken dialogue"));
+        game.StartMediation();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(2, Stored());
+        Assert.False(game.Plexa.ConsentGiven);
+        Assert.True(game.Logs.Has(MediationGame.Logged("The consent dialogue cannot be shown; continuing without consent.")));
+    }
 }
