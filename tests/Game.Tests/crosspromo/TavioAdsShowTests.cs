@@ -22,8 +22,7 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
         using var game = Started();
         var s = game.Service;
         Assert.True(s.ShowInterstitialAd());
-        game.Step(0.1);
-        Assert.True(s.isInterstitialAdReady);
+        Assert.True(game.RunUntilReal(() => s.isInterstitialAdReady), "the next interstitial did not arrive");
         Assert.True(s.ShowInterstitialAd());
         var views = Views<TavioAdsInterstitial>();
         Assert.Equal(2, views.Count);
@@ -116,6 +115,7 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
         Assert.NotNull(s.bannerIcon);
 
         Assert.True(s.ShowNativeAd());
+        Assert.True(game.RunUntilReal(() => s.isNativeAdReady), "the next native ad did not arrive");
         Assert.True(s.ShowNativeAdWithPosition(300, 200));
         var native = Assert.Single(Views<TavioAdsNative>());
         Assert.Same(s.nativeAdImage, native.Components!.AdImage!.Texture);

@@ -21,6 +21,7 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
     private static void SetClip(CrossPromoGame game, string link, int seconds)
     {
         string path = game.CachePath(link);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, FakeVideoDecoder.Clip(seconds));
         File.SetLastWriteTimeUtc(path, game.World.Clock.UtcNow);
     }
@@ -94,6 +95,9 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
     {
         using var game = Started();
         var s = game.Service;
+        // Every project's clip already cached, so each refill finds the next video ready at once.
+        foreach (var project in s.adData)
+            SetClip(game, project.videoFileLink![0], 3);
         s.ShowVideoWithPosition(400, 300);
         var view = Assert.Single(Views<TavioAdsVideo>());
         var names = new List<string?> { view.appName };

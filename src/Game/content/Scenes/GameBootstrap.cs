@@ -1,4 +1,5 @@
 using Clearance.Core;
+using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Frontend;
 using Clearance.Mediation;
@@ -20,6 +21,7 @@ public static class GameBootstrap
         PlatformServices.ReviewPrompt = new WindowReviewPrompt();
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
+        MediationPlatform.CrossPromotion = TavioAds.AttachTo;
 
         BrandArt.Register(world.Resources);
         ORBSettings.SetServerURL(options.ServerUrl);

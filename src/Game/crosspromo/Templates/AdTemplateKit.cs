@@ -52,8 +52,15 @@ public static class AdTemplateKit
     {
         var node = UiKit.Node(name, parent);
         node.Place(anchor, position, size, pivot);
+        if (placeholder is { } empty)
+        {
+            // Drawn under the picture (a raw image's own colour would tint it), so an empty slot still reads as one.
+            var back = node.GameObject.AddComponent<Image>();
+            back.Color = empty;
+            back.RaycastTarget = false;
+        }
         var image = node.GameObject.AddComponent<RawImage>();
-        image.Color = placeholder ?? Color.White;
+        image.Color = Color.White;
         image.RaycastTarget = false;
         if (cover) node.GameObject.AddComponent<CoverFit>();
         return image;

@@ -11,7 +11,8 @@ public static class IconAdTemplate
         var root = AdTemplateKit.Root(portrait ? "IconAd (Portrait)" : "IconAd (Landscape)", AdTemplateKit.ViewSortOrder);
         float scale = portrait ? 0.82f : 1f;
         var size = new Vector2(150, 212) * scale;
-        var card = AdTemplateKit.Card(root.Transform, new Vector2(0, 0.5f), new Vector2(portrait ? 10 : 22, portrait ? 70 : 30), size, new Vector2(0, 0.5f));
+        // Top right, under where menus keep their counters, clear of the menu buttons down the left.
+        var card = AdTemplateKit.Card(root.Transform, new Vector2(1, 0), new Vector2(portrait ? -10 : -24, portrait ? 120 : 100), size, new Vector2(1, 0));
         float icon = 118 * scale;
         float margin = (size.X - icon) / 2f;
         var data = root.AddComponent<IconData>();

@@ -18,13 +18,14 @@ public static class InterstitialLayout
         float barHeight = portrait ? 170 : 112;
         var frame = Frame(root, portrait, barHeight);
         data.AdImage = AdTemplateKit.FullPicture("AdImage", frame, Color.White);
-        AdTemplateKit.Badge(frame, Vector2.Zero, new Vector2(10, 10));
 
         var bar = AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -12),
             portrait ? new Vector2(385, barHeight - 16) : new Vector2(1000, barHeight - 14));
         float icon = portrait ? 64 : 84;
         data.Icon = AdTemplateKit.Picture("Icon", bar.Transform, Vector2.Zero, new Vector2(12, 12), new Vector2(icon, icon),
             placeholder: Color.Hex("#E6E9EF"));
+        // On the app bar: the creative may carry marks of its own in its corners.
+        AdTemplateKit.Badge(bar.Transform, Vector2.Zero, new Vector2(16, 16));
         float textLeft = icon + 26;
         float textWidth = portrait ? 385 - textLeft - 12 : 1000 - textLeft - 250;
         data.Name = AdTemplateKit.Text("Name", bar.Transform, portrait ? 19 : 24, Vector2.Zero, new Vector2(textLeft, 10),

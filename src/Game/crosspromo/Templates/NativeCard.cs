@@ -14,7 +14,7 @@ public static class NativeCard
         var size = portrait ? new Vector2(372, 330) : new Vector2(400, 344);
         var card = portrait
             ? AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), size, new Vector2(0.5f, 0.5f))
-            : AdTemplateKit.Card(root.Transform, new Vector2(1, 0.5f), new Vector2(-24 - size.X / 2, 0), size, new Vector2(0.5f, 0.5f));
+            : AdTemplateKit.Card(root.Transform, new Vector2(1, 0), new Vector2(-24 - size.X / 2, 24 + size.Y / 2), size, new Vector2(0.5f, 0.5f));
         float pictureWidth = size.X - 24;
         data.AdImage = AdTemplateKit.Picture("AdImage", card.Transform, Vector2.Zero, new Vector2(12, 12),
             new Vector2(pictureWidth, pictureWidth * 9f / 16f), placeholder: Color.Hex("#0B0D12"));
