@@ -98,7 +98,15 @@ public sealed partial class TavioAds
             yield break;
         }
         var project = CurrentProject(adType);
-        if (project != null) Cache.EnsureProjectFolder(project.project);
+        try
+        {
+            if (project != null) Cache.EnsureProjectFolder(project.project);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SharedUtils.ShowWarning_PX("Ads download Failed." + e.Message);
+            yield break;
+        }
         using var request = WebRequest.Get(downloadURL);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)

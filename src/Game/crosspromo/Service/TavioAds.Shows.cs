@@ -32,7 +32,7 @@ public sealed partial class TavioAds
         string? iconPath = ExistingFile(p.iconFileLink, p);
         if (iconPath == null) return;
         icon = null;
-        icon = LoadPicture(iconPath, 256, 256, AdTypes.ICON);
+        icon = LoadPicture(iconPath, AdTypes.ICON);
         if (icon == null) return;
         var view = Reuse(_iconView) ?? (_iconView = Create(iconTemplate, AdTypes.ICON));
         if (view == null) return;
@@ -53,7 +53,7 @@ public sealed partial class TavioAds
         var p = adData[index];
         string? iconPath = ExistingFile(p.iconFileLink, p);
         if (iconPath == null) return;
-        bannerIcon = LoadPicture(iconPath, 256, 256, AdTypes.BANNER);
+        bannerIcon = LoadPicture(iconPath, AdTypes.BANNER);
         if (bannerIcon == null) return;
         var view = Reuse(_bannerView) ?? (_bannerView = Create(bannerTemplate, AdTypes.BANNER));
         if (view == null) return;
@@ -81,8 +81,8 @@ public sealed partial class TavioAds
         string? iconPath = ExistingFile(p.iconFileLink, p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
         if (iconPath == null || imagePath == null) return false;
-        interstitialIcon = LoadPicture(iconPath, 256, 256, AdTypes.INTERSTITIAL);
-        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, 1920, 1080, AdTypes.INTERSTITIAL);
+        interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIAL);
+        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIAL);
         if (interstitialAdImage == null) return false;
         var view = Create(interstitialTemplate, AdTypes.INTERSTITIAL);
         if (view == null) return false;
@@ -112,8 +112,8 @@ public sealed partial class TavioAds
         string? videoPath = ExistingFile(At(p.interstitialVideoLink, p.interstitialVideoCounter), p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
         if (iconPath == null || videoPath == null || imagePath == null) return false;
-        interstitialIcon = LoadPicture(iconPath, 256, 256, AdTypes.INTERSTITIALVIDEO);
-        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, 1600, 1200, AdTypes.INTERSTITIALVIDEO);
+        interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIALVIDEO);
+        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIALVIDEO);
         if (interstitialAdImage == null) return false;
         var view = Create(interstitialVideoTemplate, AdTypes.INTERSTITIALVIDEO);
         if (view == null) return false;
@@ -141,8 +141,8 @@ public sealed partial class TavioAds
         string? iconPath = ExistingFile(p.iconFileLink, p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
         if (iconPath == null || imagePath == null) return false;
-        nativeIcon = LoadPicture(iconPath, 256, 256, AdTypes.NATIVE);
-        nativeAdImage = nativeIcon == null ? null : LoadPicture(imagePath, 960, 540, AdTypes.NATIVE);
+        nativeIcon = LoadPicture(iconPath, AdTypes.NATIVE);
+        nativeAdImage = nativeIcon == null ? null : LoadPicture(imagePath, AdTypes.NATIVE);
         if (nativeAdImage == null) return false;
         var view = Reuse(_nativeView) ?? (_nativeView = Create(nativeTemplate, AdTypes.NATIVE));
         if (view == null) return false;
@@ -204,7 +204,7 @@ public sealed partial class TavioAds
         }
         string? videoPath = ExistingFile(At(p.videoFileLink, p.videoFileCounter), p);
         if (videoPath == null) return false;
-        nativeIcon = LoadPicture(iconPath, 256, 256, AdTypes.NATIVEVIDEO);
+        nativeIcon = LoadPicture(iconPath, AdTypes.NATIVEVIDEO);
         if (nativeIcon == null) return false;
         var view = Reuse(_nativeVideoView) ?? (_nativeVideoView = Create(nativeVideoTemplate, AdTypes.NATIVEVIDEO));
         if (view == null) return false;
@@ -285,10 +285,13 @@ public sealed partial class TavioAds
         return path != null && File.Exists(path) ? path : null;
     }
 
-    /// <summary>Decodes a cached picture; one that does not decode is dropped from the cache and the format is not ready.</summary>
-    private Texture2D? LoadPicture(string path, int width, int height, AdTypes adType)
+    /// <summary>
+    /// Decodes a cached picture at its own size (no nominal-size buffer first: it would only be thrown away).
+    /// One that does not decode is dropped from the cache and leaves the format not ready.
+    /// </summary>
+    private Texture2D? LoadPicture(string path, AdTypes adType)
     {
-        var texture = new Texture2D(width, height);
+        var texture = new Texture2D(1, 1);
         byte[]? bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
