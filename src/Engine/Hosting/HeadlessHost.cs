@@ -15,6 +15,8 @@ public sealed class HeadlessHost : IDisposable
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "clearance-test-" + Guid.NewGuid().ToString("N"));
         World = new World(rethrowExceptions: true, DataDir);
+        // Tests talk to loopback servers only; a setting that names a public service must not reach it.
+        World.Web.Settings.LoopbackOnly = true;
     }
 
     public World World { get; }

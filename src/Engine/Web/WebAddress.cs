@@ -6,7 +6,7 @@ namespace Clearance.Engine;
 internal static class WebAddress
 {
     /// <summary>Null when the address may be used; otherwise the reason it is refused.</summary>
-    public static string? Refusal(string? url, out Uri? uri)
+    public static string? Refusal(string? url, out Uri? uri, bool loopbackOnly = false)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed) || string.IsNullOrEmpty(parsed.Host))
@@ -15,14 +15,16 @@ internal static class WebAddress
             return $"Unsupported URL scheme \"{parsed.Scheme}\": only http and https are allowed";
         if (parsed.Scheme == Uri.UriSchemeHttp && !IsLoopback(parsed))
             return $"Insecure connection not allowed: plain http to {parsed.Host} is refused, use https";
+        if (loopbackOnly && !IsLoopback(parsed))
+            return $"Connection refused: this host only talks to this machine, not to {parsed.Host}";
         uri = parsed;
         return null;
     }
 
     /// <summary>Refusal for following a redirect from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static string? RedirectRefusal(Uri from, Uri to)
+    public static string? RedirectRefusal(Uri from, Uri to, bool loopbackOnly = false)
     {
-        if (Refusal(to.AbsoluteUri, out _) is { } refusal) return refusal;
+        if (Refusal(to.AbsoluteUri, out _, loopbackOnly) is { } refusal) return refusal;
         if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp)
             return $"Insecure redirect refused: https to plain http at {to.Host}";
         return null;

@@ -19,4 +19,10 @@ public sealed class WebSettings
         get;
         set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxBodyBytes));
     } = DefaultMaxBodyBytes;
+
+    /// <summary>
+    /// Refuse every address that is not this machine. Headless hosts set it, so no test can send
+    /// traffic off the machine, whatever address a setting holds.
+    /// </summary>
+    public bool LoopbackOnly { get; set; }
 }

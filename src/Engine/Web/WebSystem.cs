@@ -39,7 +39,8 @@ public sealed class WebSystem
         var world = _world;
         _inFlight.Add(request);
         request.Deadline = world.Clock.UnscaledTime + Settings.TimeoutSeconds;
-        if (WebAddress.Refusal(request.Url, out var uri) is { } refusal)
+        bool loopbackOnly = Settings.LoopbackOnly;
+        if (WebAddress.Refusal(request.Url, out var uri, loopbackOnly) is { } refusal)
         {
             // Nothing is sent; the failure still arrives in a frame like any other answer.
             world.MainThread.Post(() => Complete(request, WebOutcome.Connection(refusal)));
@@ -54,7 +55,7 @@ public sealed class WebSystem
         Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await WebTransfer.RunAsync(client, uri!, method, form, maxBody, cts.Token).ConfigureAwait(false); }
+            try { outcome = await WebTransfer.RunAsync(client, uri!, method, form, maxBody, cts.Token, loopbackOnly).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Connection($"Request failed: {e.Message}"); }
             finally { cts.Dispose(); }
             world.MainThread.Post(() => Complete(request, outcome));

@@ -10,7 +10,7 @@ internal static class WebTransfer
     public const string TimeoutError = "Request timeout";
     private const int MaxRedirects = 10;
 
-    public static async Task<WebOutcome> RunAsync(HttpClient client, Uri uri, string method, byte[]? form, long maxBody, CancellationToken ct)
+    public static async Task<WebOutcome> RunAsync(HttpClient client, Uri uri, string method, byte[]? form, long maxBody, CancellationToken ct, bool loopbackOnly = false)
     {
         try
         {
@@ -28,7 +28,7 @@ internal static class WebTransfer
                 {
                     if (hop >= MaxRedirects) return WebOutcome.Connection("Too many redirects");
                     var next = new Uri(uri, location);
-                    if (WebAddress.RedirectRefusal(uri, next) is { } refusal) return WebOutcome.Connection(refusal);
+                    if (WebAddress.RedirectRefusal(uri, next, loopbackOnly) is { } refusal) return WebOutcome.Connection(refusal);
                     if (code == 303 || (code is 301 or 302 && method == "POST")) { method = "GET"; form = null; }
                     uri = next;
                     continue;

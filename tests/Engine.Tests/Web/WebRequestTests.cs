@@ -202,6 +202,7 @@ public class WebRequestTests
         using var host = new HeadlessHost();
         var network = new RecordingHandler();
         host.World.Web.Client = new HttpClient(network);
+        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
         using var request = WebRequest.Post(url, new Dictionary<string, string> { ["Signature"] = "s" });
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -220,10 +221,26 @@ public class WebRequestTests
         using var host = new HeadlessHost();
         var network = new RecordingHandler();
         host.World.Web.Client = new HttpClient(network);
+        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
         using var request = WebRequest.Get(url);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.Success, request.Result);
         Assert.Equal(new Uri(url), network.Sent.Single());
+    }
+
+    [Theory]
+    [InlineData("https://example.com/getconfig/pubvendors")]
+    [InlineData("https://10.1.2.3/x")]
+    public void A_headless_host_sends_nothing_off_the_machine(string url)
+    {
+        using var host = new HeadlessHost();
+        var network = new RecordingHandler();
+        host.World.Web.Client = new HttpClient(network);
+        using var request = WebRequest.Get(url);
+        SendAndWait(host, request);
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.StartsWith("Connection refused", request.Error);
+        Assert.Empty(network.Sent);
     }
 
     [Theory]
@@ -237,6 +254,7 @@ public class WebRequestTests
         using var host = new HeadlessHost();
         var network = new RecordingHandler();
         host.World.Web.Client = new HttpClient(network);
+        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
         using var request = WebRequest.Get(url);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -252,6 +270,7 @@ public class WebRequestTests
         using var host = new HeadlessHost();
         var network = new RecordingHandler(m => m.RequestUri!.AbsoluteUri == start ? RecordingHandler.Redirect(target) : new HttpResponseMessage(HttpStatusCode.OK));
         host.World.Web.Client = new HttpClient(network);
+        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
         using var request = WebRequest.Get(start);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -272,6 +291,7 @@ public class WebRequestTests
                 : new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("landed") };
         });
         host.World.Web.Client = new HttpClient(network);
+        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
         using var request = WebRequest.Post("https://example.com/start", new Dictionary<string, string> { ["a"] = "1" });
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.Success, request.Result);
