@@ -224,8 +224,11 @@ public sealed class ORB_MainMenu : Behaviour
 
     public void ButtonPressed() => MenuNavigation.ButtonSound();
 
+    /// <summary>A link that cannot be opened says so, rather than leave the press unanswered.</summary>
     private static void OpenUrl(string? url)
     {
-        if (!PlatformServices.UrlOpener.Open(url)) SharedUtils.ShowWarning_ORB("Could not open the link: " + url);
+        if (PlatformServices.UrlOpener.Open(url)) return;
+        SharedUtils.ShowWarning_ORB("Could not open the link: " + url);
+        PlatformServices.Dialogs.ShowMessage("Link unavailable", "This link cannot be opened right now.", "Ok");
     }
 }

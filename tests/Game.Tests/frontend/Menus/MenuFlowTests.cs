@@ -81,20 +81,29 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Survival_picks_an_officer_first_and_the_officer_screen_sizes_the_list_to_the_catalogue()
+    public void The_main_menu_offers_only_the_level_mode_the_gameplay_scene_can_end()
     {
         using var game = Game();
-        MenuTestScene.Save(unlocked: [true]);
         game.LoadScene(nameof(Scenes.MainMenu));
-        game.Step(0.5);
+        game.Frame();
+        var ui = EngineObject.FindObjectOfType<ORB_MainMenu>()!.MainMenuUI;
 
-        Press(game, "SurvivalButton");
-        Arrive(game, "PlayerSelection");
+        Assert.Equal((true, false, false), (ui.LevelsButton!.ActiveSelf, ui.SurvivalButton!.ActiveSelf, ui.SandboxButton!.ActiveSelf));
+        Assert.False(ui.Facebook!.ActiveSelf);
+        Assert.True(ui.Reset!.ActiveSelf);
+    }
 
-        Assert.Equal(GameMode.SurvivalMode, GameManager.CurrentGameMode);
+    [Fact]
+    public void The_officer_screen_sizes_the_unlock_list_to_the_officer_catalogue()
+    {
+        using var game = Game();
+        MenuTestScene.Save(unlocked: [true, false, false]);
+        game.LoadScene(nameof(Scenes.PlayerSelection));
+
         Assert.Equal(OfficerCatalogue.All.Count, SaveData.Instance!.PlayersData.Count);
-        Press(game, "Back");
-        Arrive(game, "MainMenu");
+        Assert.Equal(OfficerCatalogue.All.Count, ORBSettings.GetTotalPlayers());
+        // Only the officer shown stands on the podium.
+        Assert.Single(EngineObject.FindObjectsOfType<Animator>(), a => a.GameObject.Name.StartsWith("Officer ", StringComparison.Ordinal));
     }
 
     [Fact]

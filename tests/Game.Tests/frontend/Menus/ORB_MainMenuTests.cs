@@ -200,6 +200,19 @@ public class ORB_MainMenuTests
     }
 
     [Fact]
+    public void A_link_that_cannot_be_opened_is_answered_with_a_dialog()
+    {
+        using var game = new GameTestHost();
+        PlatformServices.UrlOpener = new RecordingUrlOpener { Succeeds = false };
+        var menu = MenuTestScene.MainMenu(game);
+        game.Frame();
+
+        menu.OpenMoreGames();
+
+        Assert.Equal("Link unavailable", game.World.Ui.Dialogs.Top?.Title);
+    }
+
+    [Fact]
     public void The_exit_panel_opens_and_closes_with_the_button_cue()
     {
         using var game = new GameTestHost();

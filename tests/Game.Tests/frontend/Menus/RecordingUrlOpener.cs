@@ -7,9 +7,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string?> Opened { get; } = new();
 
+    /// <summary>What every open reports; false plays a refused or failed open.</summary>
+    public bool Succeeds { get; set; } = true;
+
     public bool Open(string? url)
     {
         Opened.Add(url);
-        return true;
+        return Succeeds;
     }
 }

@@ -25,10 +25,11 @@ public static class MainMenuScene
         menu.EnableLoadingScreen = false;
         menu.EnableLevelsMode = true;
         menu.LevelsModeScene = Scenes.LevelSelection;
-        // Survival and sandbox pick an officer first; the gameplay scene ends both by its own rules.
-        menu.EnableSurvivalMode = true;
+        // Survival and sandbox would pick an officer first. They stay off until the gameplay scene has a
+        // survival level and sandbox tasks; without them the level controller cannot end either mode.
+        menu.EnableSurvivalMode = false;
         menu.SurvivalModeScene = Scenes.PlayerSelection;
-        menu.EnableSandboxMode = true;
+        menu.EnableSandboxMode = false;
         menu.SandboxModeScene = Scenes.PlayerSelection;
 
         var title = UiKit.Label("Title", root, "CLEARANCE", 74, new Vector2(0f, 0f), new Vector2(48, 44), new Vector2(640, 90),
@@ -38,7 +39,7 @@ public static class MainMenuScene
             UiPalette.Accent, TextAnchor.MiddleLeft);
 
         var column = UiKit.Node("Buttons", root);
-        column.Place(new Vector2(0f, 0f), new Vector2(48, 196), new Vector2(ColumnWidth, 440));
+        column.Place(new Vector2(0f, 0f), new Vector2(48, 196), new Vector2(ColumnWidth, 470));
         column.GameObject.AddComponent<UiStack>().Spacing = 12f;
         var c = column.Transform;
 
@@ -65,17 +66,16 @@ public static class MainMenuScene
         exit.OnClick.AddListener(menu.OpenExitScreen);
         exit.Shortcut = KeyCode.Escape;
 
-        var links = UiKit.Node("Links", root);
-        links.Place(new Vector2(0f, 1f), new Vector2(48, -24), new Vector2(600, 40));
-        links.GameObject.AddComponent<UiStack>().Horizontal = true;
-        Link(links.Transform, "Privacy", "Privacy", 120).OnClick.AddListener(menu.PrivacyDialogue);
-        var reset = Link(links.Transform, "Reset", "Reset progress", 190);
+        var links = Row(c, "Links", 40);
+        Link(links, "Privacy", "Privacy", 120).OnClick.AddListener(menu.PrivacyDialogue);
+        var reset = Link(links, "Reset", "Reset progress", 190);
         reset.OnClick.AddListener(() => ConfirmReset(menu));
 
         var social = UiKit.Node("Social", root);
-        social.Place(new Vector2(1f, 1f), new Vector2(-32, -24), new Vector2(420, 44));
+        social.Place(new Vector2(1f, 0f), new Vector2(-36, 96), new Vector2(410, 40));
         var socialStack = social.GameObject.AddComponent<UiStack>();
         socialStack.Horizontal = true;
+        socialStack.FromEnd = true;
         socialStack.Spacing = 10f;
         var facebook = Link(social.Transform, "Facebook", "Facebook", 130);
         facebook.OnClick.AddListener(menu.Facebook);

@@ -63,9 +63,9 @@ public static class PlayerSelectionScene
         pageChip.RaycastTarget = false;
         var page = UiKit.FillLabel("Page", pageChip.Transform, "", 20, UiPalette.Text, bold: true);
 
-        var back = UiKit.Button("Back", root, "Back", new Vector2(0f, 1f), new Vector2(48, -40), new Vector2(220, 64), ButtonStyle.Neutral,
+        var back = UiKit.Button("Back", root, "Back", new Vector2(0f, 1f), new Vector2(48, -56), new Vector2(220, 64), ButtonStyle.Neutral,
             shortcut: KeyCode.Escape);
-        ui.PlayLevel = UiKit.Button("Play", root, "Play", new Vector2(1f, 1f), new Vector2(-48, -40), new Vector2(300, 64), ButtonStyle.Accent,
+        ui.PlayLevel = UiKit.Button("Play", root, "Play", new Vector2(1f, 1f), new Vector2(-48, -56), new Vector2(300, 64), ButtonStyle.Accent,
             shortcut: KeyCode.Return);
         ready.Button = ui.PlayLevel;
 

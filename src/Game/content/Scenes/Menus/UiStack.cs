@@ -10,6 +10,8 @@ namespace Clearance.Content;
 public sealed class UiStack : Behaviour
 {
     public bool Horizontal;
+    /// <summary>Line up from the right (or bottom) edge instead, keeping the children's order.</summary>
+    public bool FromEnd;
     public float Spacing = 12f;
 
     protected override void LateUpdate() => Arrange();
@@ -17,12 +19,16 @@ public sealed class UiStack : Behaviour
     public void Arrange()
     {
         float offset = 0f;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int n = 0; n < children.Count; n++)
         {
+            var child = children[FromEnd ? children.Count - 1 - n : n];
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rt) continue;
             var size = rt.SizeDelta;
-            if (Horizontal) rt.Place(new Vector2(0f, 0.5f), new Vector2(offset, 0f), size, new Vector2(0f, 0.5f));
-            else rt.Place(new Vector2(0.5f, 0f), new Vector2(0f, offset), size, new Vector2(0.5f, 0f));
+            float edge = FromEnd ? 1f : 0f;
+            float signed = FromEnd ? -offset : offset;
+            if (Horizontal) rt.Place(new Vector2(edge, 0.5f), new Vector2(signed, 0f), size, new Vector2(edge, 0.5f));
+            else rt.Place(new Vector2(0.5f, edge), new Vector2(0f, signed), size, new Vector2(0.5f, edge));
             offset += (Horizontal ? size.X : size.Y) + Spacing;
         }
     }
