@@ -22,6 +22,8 @@ public sealed class LocalProductServer : IAsyncDisposable
             Port = port,
             DataDirectory = Path.Combine(dataDir, "product-server"),
             Log = line => Log.Info(line),
+            // Listen at once; a first start's sample campaign is drawn while the splash plays.
+            WaitForCreatives = false,
         };
         _started = Task.Run(async () =>
         {

@@ -25,6 +25,29 @@ public sealed class ProductServerHostTests(ServerFixture server)
     }
 
     [Fact]
+    public async Task A_server_that_draws_its_campaign_after_listening_holds_requests_until_the_files_exist()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "clearance-product-server-late-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var host = new ProductServerHost();
+            var root = await host.StartAsync(new ProductServerOptions { DataDirectory = folder, MakeVideos = false, WaitForCreatives = false });
+            using var client = new HttpClient { BaseAddress = root };
+            // The first answer already lists every picture of the campaign, and each one is served.
+            var answer = await Protocol.TextAsync(client, Protocol.FetchCpAdUrl);
+            var links = System.Text.Json.JsonDocument.Parse(answer).RootElement.GetProperty("Data").EnumerateArray()
+                .Select(e => e.GetProperty("FileLink").GetString()!).ToList();
+            Assert.Contains(links, l => l.EndsWith("icon.png", StringComparison.Ordinal));
+            foreach (var link in links)
+                Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("tavioads/ads/" + link)).StatusCode);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task Empty_data_folder_is_seeded_and_present_records_win()
     {
         var folder = Path.Combine(Path.GetTempPath(), "clearance-product-server-seed-" + Guid.NewGuid().ToString("N"));

@@ -33,5 +33,8 @@ internal sealed class ServerState
     /// <summary>Stops listening for a while (connections refused), then listens again on the same port.</summary>
     public Func<TimeSpan, Task> RefuseConnectionsFor { get; set; } = _ => Task.CompletedTask;
 
+    /// <summary>Completes once the creative files are on disk; protocol requests wait for it.</summary>
+    public Task Ready { get; set; } = Task.CompletedTask;
+
     public void Reload() => Volatile.Write(ref _data, ProductDataLoader.Load(Folder, Log));
 }

@@ -33,6 +33,13 @@ internal static class ProductServerApp
                 state.Log("Product server: " + context.Request.Method + " " + context.Request.Path + " -> " + context.Response.StatusCode);
             });
         }
+        // A first start draws the sample campaign after the socket is open: requests wait for it
+        // instead of finding nobody listening.
+        app.Use(async (context, next) =>
+        {
+            if (!context.Request.Path.StartsWithSegments("/_control")) await state.Ready;
+            await next(context);
+        });
         app.Use((context, next) => FaultMiddleware.InvokeAsync(context, () => next(context), state.Faults));
         app.UseRouting();
 

@@ -46,9 +46,19 @@ public sealed class ProductServerHost : IAsyncDisposable
             var folder = new DataFolder(options.DataDirectory ?? ProductServerOptions.DefaultDataDirectory);
             folder.SeedFrom(options.SampleDirectory ?? ProductServerOptions.DefaultSampleDirectory, log);
             var data = ProductDataLoader.Load(folder, log);
+            Task ready = Task.CompletedTask;
             if (options.GenerateMissingCreatives)
             {
-                await SampleGenerator.EnsureCreativesAsync(folder.Root, data, options.MakeVideos ? options.FfmpegPath : null, log, cancellationToken);
+                string? ffmpeg = options.MakeVideos ? options.FfmpegPath : null;
+                if (options.WaitForCreatives)
+                {
+                    await SampleGenerator.EnsureCreativesAsync(folder.Root, data, ffmpeg, log, cancellationToken);
+                }
+                else
+                {
+                    var loaded = data;
+                    ready = Task.Run(() => SampleGenerator.EnsureCreativesAsync(folder.Root, loaded, ffmpeg, log, _stopping.Token), _stopping.Token);
+                }
             }
             foreach (var rule in options.Faults)
             {
@@ -62,6 +72,15 @@ public sealed class ProductServerHost : IAsyncDisposable
             {
                 RefuseConnectionsFor = RefuseConnectionsForAsync,
             };
+            if (!ready.IsCompleted)
+            {
+                // Records whose files were missing at load come back once the files exist.
+                state.Ready = ready.ContinueWith(t =>
+                {
+                    if (t.IsFaulted) log("Product server: the sample creatives could not be made: " + t.Exception!.GetBaseException().Message);
+                    state.Reload();
+                }, TaskScheduler.Default);
+            }
             _verbose = options.Verbose;
             var app = await ListenAsync(state, options.Port, cancellationToken);
             var port = BoundPort(app);

@@ -16,6 +16,12 @@ public sealed class ProductServerOptions
     /// <summary>Draw (and film, with ffmpeg) the creative files the records name but the folder lacks.</summary>
     public bool GenerateMissingCreatives { get; set; } = true;
 
+    /// <summary>
+    /// Return from start only once the creatives are made. Off: the server listens at once and holds
+    /// requests until they are ready (an in-process server beside a starting game).
+    /// </summary>
+    public bool WaitForCreatives { get; set; } = true;
+
     /// <summary>Make the sample videos when ffmpeg is on the path; off gives a campaign without videos.</summary>
     public bool MakeVideos { get; set; } = true;
 
