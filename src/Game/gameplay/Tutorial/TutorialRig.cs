@@ -36,7 +36,7 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
         var steps = new (string Title, string Body, Transform? Target)[]
         {
             ("The desk monitor",
-                "This monitor shows the reception desk. Walk up to it and aim the crosshair at it: the crosshair turns green and a hint names the action.",
+                "This monitor shows the reception desk. Aim the crosshair at it with the mouse: the crosshair turns green and a hint names the action.",
                 monitorMarker?.Transform),
             ("Interact",
                 "Press E, left-click, or use this button to look at the desk up close. The passenger's passport lies open there.",
