@@ -87,7 +87,11 @@ public sealed record OfficerRig(
         raycast.InteractBtn = hud.InteractButton;
         camGo.AddComponent<InteractClick>().Raycast = raycast;
 
-        hud.BackButton.OnClick.AddListener(() => look.CameraViewReset());
+        hud.BackButton.OnClick.AddListener(() =>
+        {
+            ButtonSound.Play();
+            look.CameraViewReset();
+        });
         hud.PauseButton.OnClick.AddListener(PauseToggle.Press);
         root.AddComponent<LookCursor>().Look = look;
 

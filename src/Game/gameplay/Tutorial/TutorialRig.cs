@@ -75,8 +75,9 @@ public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameO
             UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         UiKit.Label("Body", card.Transform, body, 18f, new Vector2(0f, 0f), new Vector2(24f, 78f), new Vector2(382f, 64f),
             UiPalette.TextMuted, TextAnchor.UpperLeft);
-        UiKit.Button("Next", card.Transform, number == total ? "Start" : "Next", new Vector2(1f, 1f), new Vector2(-20f, -16f),
+        var next = UiKit.Button("Next", card.Transform, number == total ? "Start" : "Next", new Vector2(1f, 1f), new Vector2(-20f, -16f),
             new Vector2(170f, 46f), ButtonStyle.Accent, 21f, KeyCode.Return);
+        next.OnClick.AddListener(ButtonSound.Play);
         var callout = card.GameObject.AddComponent<TutorialCallout>();
         callout.Target = target;
         callout.Highlight = highlight;
