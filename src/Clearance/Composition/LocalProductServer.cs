@@ -17,17 +17,22 @@ public sealed class LocalProductServer : IAsyncDisposable
     private LocalProductServer(int port, string dataDir)
     {
         Address = $"http://127.0.0.1:{port}/";
+        string serverData = Path.Combine(dataDir, "product-server");
         var options = new ProductServerOptions
         {
             Port = port,
-            DataDirectory = Path.Combine(dataDir, "product-server"),
+            DataDirectory = serverData,
             Log = line => Log.Info(line),
             // Listen at once; a first start's sample campaign is drawn while the splash plays.
             WaitForCreatives = false,
         };
         _started = Task.Run(async () =>
         {
-            try { await _host.StartAsync(options); }
+            try
+            {
+                SeedFromBuild(serverData);
+                await _host.StartAsync(options);
+            }
             catch (Exception e)
             {
                 // The game runs on without it, as with an unreachable server.
@@ -47,6 +52,20 @@ public sealed class LocalProductServer : IAsyncDisposable
     {
         await _started;
         await _host.DisposeAsync();
+    }
+
+    /// <summary>Copies the campaign drawn at build time into a data folder that has none yet.</summary>
+    private static void SeedFromBuild(string serverData)
+    {
+        string built = Path.Combine(AppContext.BaseDirectory, "SampleCampaign");
+        if (!Directory.Exists(Path.Combine(built, "ads")) || Directory.Exists(Path.Combine(serverData, "ads"))) return;
+        foreach (var source in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(serverData, Path.GetRelativePath(built, source));
+            if (File.Exists(target)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
     }
 
     private static int FreeLoopbackPort()
