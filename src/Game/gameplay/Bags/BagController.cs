@@ -35,8 +35,14 @@ public sealed class BagController : Behaviour
     public GameObject? BagDoor;
     /// <summary>Set for bags that are only scanned, never opened.</summary>
     public bool isNotOpen;
+    /// <summary>
+    /// Layer the bag is drawn on while it shows its x-ray look (−1 keeps its own): the x-ray glows through
+    /// walls, so only the scanner's camera should draw it.
+    /// </summary>
+    public int xRayLayer = -1;
 
     private readonly List<(MeshRenderer Renderer, Material? Material)> _beforeXRay = new();
+    private readonly List<(GameObject Part, int Layer)> _layersBeforeXRay = new();
 
     protected override void Start()
     {
@@ -92,6 +98,13 @@ public sealed class BagController : Behaviour
             bool inside = IsContent(r);
             r.Material = inside ? xRayItemMaterial ?? xRayMaterial : xRayMaterial;
         }
+        if (xRayLayer is < 0 or > 31) return;
+        _layersBeforeXRay.Clear();
+        foreach (var t in GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            _layersBeforeXRay.Add((t.GameObject, t.GameObject.Layer));
+            t.GameObject.Layer = xRayLayer;
+        }
     }
 
     public void RevertMaterials()
@@ -102,6 +115,9 @@ public sealed class BagController : Behaviour
             r.Material = IsContent(r) ? m : oldMaterial ?? m;
         }
         _beforeXRay.Clear();
+        foreach (var (part, layer) in _layersBeforeXRay)
+            if (!part.IsDestroyed) part.Layer = layer;
+        _layersBeforeXRay.Clear();
     }
 
     private bool IsContent(MeshRenderer r)

@@ -131,13 +131,14 @@ public sealed partial class CivilianController
                 }
                 BannedThingsShow();
                 break;
+            // The decision opens once the passport lies open with its photograph (passportController), not
+            // while it is still in the air: until then the find would be the previous passenger's.
             case ZoneTags.Reception:
                 if (passport != null) passport.MoveToTargetPosition();
                 if (game != null)
                 {
                     game.CurrentCivilian = GameObject;
                     game.CurrentPassport = passport?.GameObject;
-                    game.ButtonsEnables();
                 }
                 break;
             case ZoneTags.InspectionRoom when !isCharacterScanned:

@@ -51,6 +51,7 @@ public sealed class passportController : Behaviour
     {
         if (animator != null) animator.Enabled = true;
         passportImagesShow();
+        MyGameController.instance?.ButtonsEnables();
     }
 
     /// <summary>

@@ -69,8 +69,10 @@ public sealed class passportControllerTests
         airport.Touch(passenger, desk);
         Assert.Null(passport.Transform.Parent);
         Assert.Same(passport.GameObject, airport.Game.CurrentPassport);
-        Assert.True(airport.Game.acceptButton!.Interactable);
+        // The decision opens with the photograph, not while the passport is still flying.
+        Assert.False(airport.Game.acceptButton!.Interactable);
         host.Step(1.1);
+        Assert.True(airport.Game.acceptButton.Interactable);
         var deskPoint = GameObject.FindWithTag(ZoneTags.PassportOnDesk)!.Transform.Position;
         Assert.True(Vector3.Distance(deskPoint, passport.Transform.Position) < 1e-3f);
         Assert.True(passport.animator == null || passport.animator.Enabled);

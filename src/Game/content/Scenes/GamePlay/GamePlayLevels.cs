@@ -20,7 +20,7 @@ public static class GamePlayLevels
             "Passengers queue at your desk one by one. When a passenger reaches the counter, the passport flies onto the desk and opens. " +
             "Use the desk monitor: compare the photograph with the passenger's face, hair and accessories. " +
             "Accept a genuine passport, reject a forgery. Keep your right decisions ahead of the wrong ones.",
-            ["Learn the passport desk", "Check the passports of 6 passengers: accept genuine photographs, reject forgeries"],
+            ["Learn the passport desk", "Check 6 passports: accept genuine photographs, reject forgeries"],
             6, 0, 6, "Too many wrong decisions at the passport desk, or the shift clock ran out.", false),
         new("Bag X-Ray",
             "Each passenger's bag rides the conveyor into the X-ray tunnel. Look at the operator's monitor: the bag shows blue, what is inside orange. " +
@@ -35,12 +35,12 @@ public static class GamePlayLevels
         new("Inspection Room",
             "Each bag is laid closed on the inspection table. Aim at its lid and press E to open it, then judge what is inside. " +
             "A passenger you send back may run for the south exit: chase him and press E to catch him before he gets there.",
-            ["Open and judge the bags of 5 passengers; catch anyone who runs"],
+            ["Open and judge 5 bags on the table; catch anyone who runs"],
             6, 0, 5, "Too many wrong decisions, a runner escaped, or the shift clock ran out.", false),
         new("Apron Patrol",
             "You are out on the apron in the follow-me car. Four passengers are walking to the aircraft while a runner heads for the perimeter fence. " +
             "Drive through the cone course to the finish gate before he reaches the fence. W / S throttle and brake, A / D steer.",
-            ["Let the four passengers reach the aircraft stairs", "Drive through the cones to the finish gate before the runner reaches the fence"],
+            ["Let the four passengers reach the aircraft stairs", "Drive to the finish gate before the runner reaches the fence"],
             2, 30, 0, "The runner reached the perimeter fence, or the clock ran out.", true),
         new("Boarding",
             "Passengers board one at a time and wait at the aircraft door with a seat number above the head. " +

@@ -25,6 +25,7 @@ public static class GamePlayScene
         var views = new CloseUpViews(layout.BagScanner.Lane.CloseUpView, layout.BodyScanner.Lane.CloseUpView,
             layout.Reception.Lane.CloseUpView, layout.Inspection.Lane.CloseUpView);
         var officers = OfficerCatalogue.All.Select((_, i) => OfficerRig.Build(null, i, views)).ToArray();
+        foreach (var officer in officers) officer.Camera.CullingMask &= ~(1 << PassengerPrefabs.XRayLayer);
         var vehicle = VehicleRig.Build(layout.Apron.Root.Transform, layout.Apron.Vehicle);
 
         var manager = BuildPassengerManager(layout, prefabs);
@@ -241,17 +242,17 @@ public static class GamePlayScene
         {
             case 1:
                 var r = layout.Reception;
-                return [Mark("Tutorial Marker", r.Lane.Root.Transform, r.Monitor.Root.Transform.Position + up * 0.9f, 0.6f),
-                    Mark("Desk Marker", r.Lane.Root.Transform, r.ReceptionZone.Position + new Vector3(0f, 1.8f, 0f))];
+                return [Mark("Tutorial Marker", r.Lane.Root.Transform, r.Monitor.Root.Transform.Position + up * 0.75f, 0.25f),
+                    Mark("Desk Marker", r.Lane.Root.Transform, r.ReceptionZone.Position + new Vector3(0f, 1.9f, 0f), 0.5f)];
             case 2:
                 var b = layout.BagScanner;
-                return [Mark("X-Ray Marker", b.Lane.Root.Transform, b.Monitor.Root.Transform.Position + up * 0.9f, 0.6f)];
+                return [Mark("X-Ray Marker", b.Lane.Root.Transform, b.ScannerStopZone.Position + new Vector3(0f, 2.1f, 0f), 0.5f)];
             case 3:
                 var s = layout.BodyScanner;
-                return [Mark("Scanner Marker", s.Lane.Root.Transform, s.ScanZone.Position + new Vector3(0f, 2.4f, 0f))];
+                return [Mark("Scanner Marker", s.Lane.Root.Transform, s.ScanZone.Position + new Vector3(0f, 2.6f, 0f), 0.5f)];
             case 4:
                 var i = layout.Inspection;
-                return [Mark("Table Marker", i.Lane.Root.Transform, i.TableSpawnPoint.Position + up)];
+                return [Mark("Table Marker", i.Lane.Root.Transform, i.TableSpawnPoint.Position + up * 1.3f, 0.4f)];
             case 5:
                 var a = layout.Apron;
                 return [Mark("Stairs Marker", a.Root.Transform, a.BoardingZone.Position + new Vector3(0f, 3.5f, 0f), 2.5f),

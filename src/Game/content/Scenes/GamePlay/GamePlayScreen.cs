@@ -32,7 +32,9 @@ public sealed record GamePlayScreen(
     Button FailedRetry,
     Button FailedMenu,
     Button GameCompleteMenu,
-    Button GameCompleteRetry)
+    Button GameCompleteRetry,
+    PassportPhotoCard PassportCard,
+    DoorPassengerCard DoorCard)
 {
     public const int SortOrder = 20;
     public const KeyCode AcceptKey = KeyCode.Y;
@@ -46,29 +48,30 @@ public sealed record GamePlayScreen(
         var root = canvas.Transform;
         var hud = UiKit.Node("Hud", root).Stretch();
 
-        var objective = UiKit.Panel("ObjectivePanel", hud.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(560f, 70f),
+        // The top centre belongs to the officer's close-up banner and the car's distance readout.
+        var objective = UiKit.Panel("ObjectivePanel", hud.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(430f, 70f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         objective.RaycastTarget = false;
         UiKit.Label("Caption", objective.Transform, "OBJECTIVE", 14f, Vector2.Zero, new Vector2(20f, 8f), new Vector2(200f, 18f),
             UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
-        var objectiveText = UiKit.Label("ObjectiveText", objective.Transform, "", 19f, Vector2.Zero, new Vector2(20f, 26f), new Vector2(524f, 40f),
+        var objectiveText = UiKit.Label("ObjectiveText", objective.Transform, "", 18f, Vector2.Zero, new Vector2(20f, 26f), new Vector2(396f, 40f),
             UiPalette.Text, TextAnchor.UpperLeft);
 
-        var timer = UiKit.Panel("GameTimer", hud.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(170f, 62f),
+        var timer = UiKit.Panel("GameTimer", hud.Transform, new Vector2(1f, 0f), new Vector2(-308f, 24f), new Vector2(130f, 56f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         timer.RaycastTarget = false;
-        var timerText = UiKit.FillLabel("TimerText", timer.Transform, "00:00", 34f, UiPalette.Text, bold: true);
+        var timerText = UiKit.FillLabel("TimerText", timer.Transform, "00:00", 28f, UiPalette.Text, bold: true);
 
-        var scores = UiKit.Panel("Scores", hud.Transform, new Vector2(1f, 0f), new Vector2(-104f, 24f), new Vector2(250f, 62f),
+        var scores = UiKit.Panel("Scores", hud.Transform, new Vector2(1f, 0f), new Vector2(-96f, 24f), new Vector2(200f, 56f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         scores.RaycastTarget = false;
-        UiKit.Label("RightCaption", scores.Transform, "RIGHT", 14f, Vector2.Zero, new Vector2(18f, 8f), new Vector2(100f, 18f), UiPalette.Success,
+        UiKit.Label("RightCaption", scores.Transform, "RIGHT", 14f, Vector2.Zero, new Vector2(18f, 6f), new Vector2(80f, 18f), UiPalette.Success,
             TextAnchor.MiddleLeft, bold: true);
-        var right = UiKit.Label("RightText", scores.Transform, "0", 28f, Vector2.Zero, new Vector2(18f, 24f), new Vector2(100f, 32f), UiPalette.Text,
+        var right = UiKit.Label("RightText", scores.Transform, "0", 26f, Vector2.Zero, new Vector2(18f, 22f), new Vector2(80f, 30f), UiPalette.Text,
             TextAnchor.MiddleLeft, bold: true);
-        UiKit.Label("WrongCaption", scores.Transform, "WRONG", 14f, Vector2.Zero, new Vector2(132f, 8f), new Vector2(100f, 18f), UiPalette.Danger,
+        UiKit.Label("WrongCaption", scores.Transform, "WRONG", 14f, Vector2.Zero, new Vector2(108f, 6f), new Vector2(80f, 18f), UiPalette.Danger,
             TextAnchor.MiddleLeft, bold: true);
-        var wrong = UiKit.Label("WrongText", scores.Transform, "0", 28f, Vector2.Zero, new Vector2(132f, 24f), new Vector2(100f, 32f), UiPalette.Text,
+        var wrong = UiKit.Label("WrongText", scores.Transform, "0", 26f, Vector2.Zero, new Vector2(108f, 22f), new Vector2(80f, 30f), UiPalette.Text,
             TextAnchor.MiddleLeft, bold: true);
 
         var bar = UiKit.Node("DecisionBar", hud.Transform);
@@ -78,6 +81,8 @@ public sealed record GamePlayScreen(
         var reject = UiKit.Button("RejectButton", bar.Transform, "Reject", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(236f, 72f),
             ButtonStyle.Danger, 26f, RejectKey);
         accept.Interactable = reject.Interactable = false;
+        var passportCard = PassportPhotoCard.Build(hud.Transform);
+        var doorCard = DoorPassengerCard.Build(hud.Transform);
 
         var (brief, briefTitle, briefText, briefStart) = Brief(root);
         var (pause, resume, settings, pauseRetry, pauseMenu) = Pause(root);
@@ -96,7 +101,7 @@ public sealed record GamePlayScreen(
         };
         return new GamePlayScreen(canvas, ui, hud.GameObject, objective.GameObject, scores.GameObject, right, wrong, bar.GameObject,
             accept, reject, briefTitle, briefStart, resume, settings, pauseRetry, pauseMenu, next, completeRetry, completeMenu,
-            failedRetry, failedMenu, gcMenu, gcRetry);
+            failedRetry, failedMenu, gcMenu, gcRetry, passportCard, doorCard);
     }
 
     /// <summary>Connects the panels' buttons to the level controller.</summary>
@@ -178,7 +183,7 @@ public sealed record GamePlayScreen(
     private static (GameObject, Button, Button) GameComplete(Transform root)
     {
         var screen = Modal("GameComplete", root, "ALL CHECKPOINTS CLEARED", UiPalette.AccentDark, new Vector2(640f, 320f), out var card);
-        UiKit.Label("Message", card.Transform, "Every passenger is in their seat. The airport is safe.", 22f, new Vector2(0.5f, 0f),
+        UiKit.Label("Message", card.Transform, "Boarding is done and every checkpoint of the airport is cleared.", 22f, new Vector2(0.5f, 0f),
             new Vector2(0f, 110f), new Vector2(580f, 40f), UiPalette.TextMuted);
         var menu = UiKit.Button("Menu", card.Transform, "Main menu", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(270f, 68f),
             ButtonStyle.Accent, 26f, KeyCode.Return);

@@ -13,8 +13,11 @@ namespace Clearance.Content;
 public static class PassengerPrefabs
 {
     public const float BodyRadius = 0.3f;
+    /// <summary>Layer of a bag in its x-ray look: drawn by the scanner's camera, left out by the officer's.</summary>
+    public const int XRayLayer = 11;
     private const int PortraitSize = 160;
     private const int PhotosPerPassport = 4;
+    private const float PassportScale = 1.5f;
 
     /// <summary>Seat numbers of the cabin; each model carries a different one.</summary>
     public const int SeatCount = 16;
@@ -103,7 +106,7 @@ public static class PassengerPrefabs
             var item = ItemModels.Build(kinds[k % kinds.Length], spine);
             item.Transform.LocalPosition = places[k].At;
             item.Transform.LocalRotation = MathUtil.Euler(places[k].Euler);
-            item.Transform.LocalScale = new Vector3(0.85f);
+            item.Transform.LocalScale = new Vector3(1.15f);
             item.SetActive(false);
             items.Add(item);
         }
@@ -120,6 +123,7 @@ public static class PassengerPrefabs
         controller.isNotOpen = true;
         controller.xRayMaterial = ViewLooks.XRayBag;
         controller.xRayItemMaterial = ViewLooks.XRayItem;
+        controller.xRayLayer = XRayLayer;
         controller.foodItems = contents.Banned.ToList();
         controller.listOfInspectionObjects = contents.Ordinary.ToList();
         controller.BagDoor = bag.Lid.GameObject;
@@ -175,6 +179,8 @@ public static class PassengerPrefabs
         controller.Rotation = new Vector3(0f, 180f, 0f);
         controller.imagesInPassport = parts.Photos.ToList();
         controller.realImageNumber = real;
+        // Larger than life, so the photograph reads from the officer's side of the desk.
+        parts.Root.Transform.LocalScale = new Vector3(PassportScale);
         parts.Root.Transform.LocalPosition = HandPosition;
         parts.Root.Transform.LocalRotation = MathUtil.Euler(HandRotation * MathUtil.Rad2Deg);
         return controller;
