@@ -61,12 +61,7 @@ public sealed class ORB_PlayerSelection : Behaviour
             SharedUtils.ShowError_ORB("Save data is not loaded yet: the player list was not sized");
             return;
         }
-        var list = save.PlayersData;
-        if (list.Count == 0)
-        {
-            for (int i = 0; i < n; i++) list.Add(new PlayerData { isUnlocked = i == 0 });
-        }
-        while (list.Count < n) list.Add(new PlayerData { isUnlocked = false });
+        PlayerEntries.EnsureCount(save.PlayersData, n);
         ORB_SaveSystem.SaveProgress();
     }
 

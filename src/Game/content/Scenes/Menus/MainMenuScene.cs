@@ -39,30 +39,30 @@ public static class MainMenuScene
             UiPalette.Accent, TextAnchor.MiddleLeft);
 
         var column = UiKit.Node("Buttons", root);
-        column.Place(new Vector2(0f, 0f), new Vector2(48, 196), new Vector2(ColumnWidth, 470));
-        column.GameObject.AddComponent<UiStack>().Spacing = 12f;
+        column.Place(new Vector2(0f, 0f), new Vector2(48, 206), new Vector2(ColumnWidth, 470));
+        column.GameObject.AddComponent<UiStack>().Spacing = 14f;
         var c = column.Transform;
 
-        var levels = Wide(c, "LevelsButton", "Play Levels", 72, ButtonStyle.Accent, 30);
+        var levels = Wide(c, "LevelsButton", "Play Levels", 80, ButtonStyle.Accent, 32);
         levels.OnClick.AddListener(menu.PlayLevelsMode);
         var survival = Wide(c, "SurvivalButton", "Survival", 58, ButtonStyle.Primary, 26);
         survival.OnClick.AddListener(menu.PlaySurvivalMode);
         var sandbox = Wide(c, "SandboxButton", "Sandbox", 58, ButtonStyle.Primary, 26);
         sandbox.OnClick.AddListener(menu.PlaySandboxMode);
 
-        var services = Row(c, "Services", 56);
-        Small(services, "Settings", "Settings", 204, 56, 24).OnClick.AddListener(menu.OpenSettingsScreen);
-        Small(services, "Store", "Store", 204, 56, 24).OnClick.AddListener(menu.OpenGameStore);
+        var services = Row(c, "Services", 60);
+        Small(services, "Settings", "Settings", 204, 60, 24).OnClick.AddListener(menu.OpenSettingsScreen);
+        Small(services, "Store", "Store", 204, 60, 24).OnClick.AddListener(menu.OpenGameStore);
 
-        var sharing = Row(c, "Sharing", 50);
-        var share = Small(sharing, "Share", "Share", 116, 50, 21);
+        var sharing = Row(c, "Sharing", 54);
+        var share = Small(sharing, "Share", "Share", 116, 54, 21);
         share.OnClick.AddListener(menu.ShareGame);
-        var rate = Small(sharing, "RateUs", "Rate", 116, 50, 21);
+        var rate = Small(sharing, "RateUs", "Rate", 116, 54, 21);
         rate.OnClick.AddListener(menu.RateGame);
-        var more = Small(sharing, "MoreGames", "More Games", 164, 50, 21);
+        var more = Small(sharing, "MoreGames", "More Games", 164, 54, 21);
         more.OnClick.AddListener(menu.OpenMoreGames);
 
-        var exit = Wide(c, "Exit", "Exit", 56, ButtonStyle.Neutral, 24);
+        var exit = Wide(c, "Exit", "Exit", 58, ButtonStyle.Neutral, 24);
         exit.OnClick.AddListener(menu.OpenExitScreen);
         exit.Shortcut = KeyCode.Escape;
 
