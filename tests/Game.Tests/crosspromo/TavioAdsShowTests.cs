@@ -1,12 +1,15 @@
 using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
+using Clearance.ProductServer.Faults;
 
 namespace Clearance.Game.Tests.CrossPromo;
 
 /// <summary>Showing and hiding the formats on a campaign fetched from the loopback server.</summary>
-public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture<PromoServerFixture>
+public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture<PromoServerFixture>, IDisposable
 {
+    public void Dispose() => server.Host.Faults.Clear();
+
     private CrossPromoGame Started()
     {
         var game = new CrossPromoGame(server.Root);
@@ -218,7 +221,7 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
     }
 
     [Fact]
-    public void A_picture_that_does_not_decode_leaves_the_format_not_ready_and_is_dropped_from_the_cache()
+    public void A_picture_that_does_not_decode_is_dropped_and_fetched_again_before_the_format_shows()
     {
         using var game = Started();
         var s = game.Service;
@@ -228,6 +231,10 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
         Assert.Empty(Views<TavioAdsIcon>());
         Assert.False(s.isIconAdReady);
         Assert.False(File.Exists(icon));
+        // The next request fetches the picture again, and then it shows.
+        Assert.True(game.RunUntilReal(() => s.isIconAdReady));
+        s.ShowIconAd();
+        Assert.Single(Views<TavioAdsIcon>());
     }
 
     [Fact]
@@ -242,6 +249,38 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
         game.Step(0.5);
         Assert.Empty(Views<TavioAdsVideo>());
         Assert.False(s.isVideoAdReady);
+    }
+
+    [Fact]
+    public void Creatives_cut_short_in_transit_never_reach_the_screen()
+    {
+        server.Host.Faults.Add(ProductEndpoint.AdFiles, FaultKind.TruncatedFiles);
+        using var game = Started();
+        var s = game.Service;
+        Assert.True(s.isIconAdReady && s.isInterstitialAdReady && s.isVideoAdReady);
+        s.ShowIconAd();
+        Assert.False(s.isIconAdReady);
+        Assert.False(s.ShowInterstitialAd());
+        Assert.False(s.isInterstitialAdReady);
+        s.ShowVideoAd();
+        game.Step(0.5);
+        Assert.Empty(Views<TavioAdsIcon>());
+        Assert.Empty(Views<TavioAdsInterstitial>());
+        Assert.Empty(Views<TavioAdsVideo>());
+    }
+
+    [Fact]
+    public void A_creative_file_gone_from_the_cache_is_fetched_again_before_the_format_shows()
+    {
+        using var game = Started();
+        var s = game.Service;
+        var p = s.CurrentProject(AdTypes.NATIVE)!;
+        string image = game.CachePath(p.interstitialFileLink![p.interstitialFileCounter]);
+        File.Delete(image);
+        Assert.False(s.ShowNativeAd());
+        Assert.False(s.isNativeAdReady);
+        Assert.True(game.RunUntilReal(() => s.isNativeAdReady));
+        Assert.True(s.ShowNativeAd());
     }
 
     [Fact]

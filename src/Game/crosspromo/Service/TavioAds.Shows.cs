@@ -30,10 +30,18 @@ public sealed partial class TavioAds
         if (index < 0) return;
         var p = adData[index];
         string? iconPath = ExistingFile(p.iconFileLink, p);
-        if (iconPath == null) return;
+        if (iconPath == null)
+        {
+            Refetch(AdTypes.ICON);
+            return;
+        }
         icon = null;
         icon = LoadPicture(iconPath, AdTypes.ICON);
-        if (icon == null) return;
+        if (icon == null)
+        {
+            Refetch(AdTypes.ICON);
+            return;
+        }
         var view = Reuse(_iconView) ?? (_iconView = Create(iconTemplate, AdTypes.ICON));
         if (view == null) return;
         view.CreateAd(this, p.name, p.downloadLink);
@@ -52,9 +60,12 @@ public sealed partial class TavioAds
         if (index < 0) return;
         var p = adData[index];
         string? iconPath = ExistingFile(p.iconFileLink, p);
-        if (iconPath == null) return;
-        bannerIcon = LoadPicture(iconPath, AdTypes.BANNER);
-        if (bannerIcon == null) return;
+        bannerIcon = iconPath == null ? null : LoadPicture(iconPath, AdTypes.BANNER);
+        if (bannerIcon == null)
+        {
+            Refetch(AdTypes.BANNER);
+            return;
+        }
         var view = Reuse(_bannerView) ?? (_bannerView = Create(bannerTemplate, AdTypes.BANNER));
         if (view == null) return;
         view.CreateAd(bannerIcon, p.name, GetPromoText(index), p.downloadLink);
@@ -80,10 +91,10 @@ public sealed partial class TavioAds
         var p = adData[index];
         string? iconPath = ExistingFile(p.iconFileLink, p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || imagePath == null) return false;
+        if (iconPath == null || imagePath == null) return Refetch(AdTypes.INTERSTITIAL);
         interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIAL);
         interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIAL);
-        if (interstitialAdImage == null) return false;
+        if (interstitialAdImage == null) return Refetch(AdTypes.INTERSTITIAL);
         var view = Create(interstitialTemplate, AdTypes.INTERSTITIAL);
         if (view == null) return false;
         view.CreateAd(p.name, GetPromoText(index), p.downloadLink, this);
@@ -111,10 +122,10 @@ public sealed partial class TavioAds
         string? iconPath = ExistingFile(p.iconFileLink, p);
         string? videoPath = ExistingFile(At(p.interstitialVideoLink, p.interstitialVideoCounter), p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || videoPath == null || imagePath == null) return false;
+        if (iconPath == null || videoPath == null || imagePath == null) return Refetch(AdTypes.INTERSTITIALVIDEO);
         interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIALVIDEO);
         interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIALVIDEO);
-        if (interstitialAdImage == null) return false;
+        if (interstitialAdImage == null) return Refetch(AdTypes.INTERSTITIALVIDEO);
         var view = Create(interstitialVideoTemplate, AdTypes.INTERSTITIALVIDEO);
         if (view == null) return false;
         view.CreateAd(p.name, GetPromoText(index), p.downloadLink, videoPath, this);
@@ -140,10 +151,10 @@ public sealed partial class TavioAds
         var p = adData[index];
         string? iconPath = ExistingFile(p.iconFileLink, p);
         string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || imagePath == null) return false;
+        if (iconPath == null || imagePath == null) return Refetch(AdTypes.NATIVE);
         nativeIcon = LoadPicture(iconPath, AdTypes.NATIVE);
         nativeAdImage = nativeIcon == null ? null : LoadPicture(imagePath, AdTypes.NATIVE);
-        if (nativeAdImage == null) return false;
+        if (nativeAdImage == null) return Refetch(AdTypes.NATIVE);
         var view = Reuse(_nativeView) ?? (_nativeView = Create(nativeTemplate, AdTypes.NATIVE));
         if (view == null) return false;
         if (position is { } at) view.CreateAdWithPosition(this, at.X, at.Y, p.name, GetPromoText(index), p.downloadLink);
@@ -179,6 +190,8 @@ public sealed partial class TavioAds
         }
         OnVideoAdReady += ShowVideoAd;
         SharedUtils.ShowWarning_PX("Video Ad not ready yet!");
+        // Ready, but its clip is gone from the cache: fetch the next one, which the deferred show then plays.
+        if (isVideoAdReady) Request(AdTypes.VIDEO);
     }
 
     public bool ShowNativeVideoAd()
@@ -193,7 +206,7 @@ public sealed partial class TavioAds
         if (index < 0) return false;
         var p = adData[index];
         string? iconPath = Cache.PathOf(p.iconFileLink, p.project);
-        if (iconPath == null) return false;
+        if (iconPath == null) return Refetch(AdTypes.NATIVEVIDEO);
         if (!File.Exists(iconPath))
         {
             // The video cursor may have moved to a project whose icon was never fetched: fetch it, then show.
@@ -203,9 +216,9 @@ public sealed partial class TavioAds
             return false;
         }
         string? videoPath = ExistingFile(At(p.videoFileLink, p.videoFileCounter), p);
-        if (videoPath == null) return false;
+        if (videoPath == null) return Refetch(AdTypes.NATIVEVIDEO);
         nativeIcon = LoadPicture(iconPath, AdTypes.NATIVEVIDEO);
-        if (nativeIcon == null) return false;
+        if (nativeIcon == null) return Refetch(AdTypes.NATIVEVIDEO);
         var view = Reuse(_nativeVideoView) ?? (_nativeVideoView = Create(nativeVideoTemplate, AdTypes.NATIVEVIDEO));
         if (view == null) return false;
         view.CreateAd(this, p.name, GetPromoText(index), videoPath, p.downloadLink);
@@ -279,6 +292,16 @@ public sealed partial class TavioAds
         DestroyAd(adType);
     }
 
+    /// <summary>
+    /// A creative whose file is gone or unreadable cannot be shown: the format is not ready until a new
+    /// request has fetched its next creative, so callers fall back instead of meeting the same failure again.
+    /// </summary>
+    private bool Refetch(AdTypes adType)
+    {
+        Request(adType);
+        return false;
+    }
+
     private string? ExistingFile(string? link, AdData p)
     {
         string? path = Cache.PathOf(link, p.project);
@@ -287,7 +310,7 @@ public sealed partial class TavioAds
 
     /// <summary>
     /// Decodes a cached picture at its own size (no nominal-size buffer first: it would only be thrown away).
-    /// One that does not decode is dropped from the cache and leaves the format not ready.
+    /// One that does not decode is dropped from the cache, so the next request downloads it again.
     /// </summary>
     private Texture2D? LoadPicture(string path, AdTypes adType)
     {
@@ -298,7 +321,6 @@ public sealed partial class TavioAds
         if (bytes != null && texture.LoadImage(bytes)) return texture;
         SharedUtils.ShowWarning_PX(adType + " picture " + path + " could not be decoded; the format waits for a new download");
         Cache.Discard(path);
-        ReadyFlag(adType) = false;
         return null;
     }
 
