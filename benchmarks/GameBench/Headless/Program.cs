@@ -1,0 +1,39 @@
+using Clearance.Benchmarks.GameBench;
+
+// Headless figures of the whole game: simulation speed, play-through memory, saves, the cross-promotion
+// cache and the scene change through the loading screen. Run in Release:
+//   dotnet run -c Release --project benchmarks/GameBench/Headless -- [all|sim|playthrough|save|promo|scene] [rounds]
+string what = args.Length > 0 ? args[0] : "all";
+int rounds = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 5;
+
+switch (what)
+{
+    case "playthrough-once":
+        return PlayThroughBench.RunOnce();
+    case "sim":
+        SimSpeedBench.Run(rounds);
+        break;
+    case "playthrough":
+        PlayThroughBench.Run(Math.Min(rounds, 3));
+        break;
+    case "save":
+        SaveBench.Run(rounds);
+        break;
+    case "promo":
+        PromoCacheBench.Run(rounds);
+        break;
+    case "scene":
+        SceneChangeBench.Run(rounds);
+        break;
+    case "all":
+        SimSpeedBench.Run(rounds);
+        SceneChangeBench.Run(rounds);
+        SaveBench.Run(rounds);
+        PromoCacheBench.Run(rounds);
+        PlayThroughBench.Run(3);
+        break;
+    default:
+        Console.Error.WriteLine("usage: GameBench [all|sim|playthrough|save|promo|scene] [rounds]");
+        return 2;
+}
+return 0;

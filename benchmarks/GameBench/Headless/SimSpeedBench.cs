@@ -1,0 +1,59 @@
+using Clearance.Content;
+using Clearance.Core;
+
+namespace Clearance.Benchmarks.GameBench;
+
+/// <summary>
+/// Level 2 (the bag X-ray) played headless from its brief to its win at 60 frames per game second, as fast
+/// as the machine runs it: game seconds simulated per real second. The first run warms the JIT and is
+/// printed apart.
+/// </summary>
+public static class SimSpeedBench
+{
+    public const int Level = 2;
+
+    public static void Run(int rounds)
+    {
+        Console.WriteLine($"Headless simulation of level {Level}, 60 frames per game second");
+        var speed = new Samples($"level {Level} simulation speed", "game s per real s");
+        var frameRate = new Samples($"level {Level} headless frame rate", "frames/s");
+        var build = new Samples("gameplay scene build, headless", "ms");
+        for (int round = 0; round <= rounds; round++)
+        {
+            var r = PlayOnce();
+            string tag = round == 0 ? "warm-up" : $"run {round}";
+            Console.WriteLine($"  {tag}: {r.GameSeconds:F1} game s in {r.WallSeconds:F3} s ({r.GameSeconds / r.WallSeconds:F0}×), " +
+                $"{r.Frames} frames, scene build {r.BuildMs:F0} ms, {(r.Won ? "won" : "NOT won")}");
+            if (round == 0 || !r.Won) continue;
+            speed.Add(r.GameSeconds / r.WallSeconds);
+            frameRate.Add(r.Frames / r.WallSeconds);
+            build.Add(r.BuildMs);
+        }
+        speed.Print("F0");
+        frameRate.Print("F0");
+        build.Print("F0");
+    }
+
+    private readonly record struct Result(double GameSeconds, double WallSeconds, long Frames, double BuildMs, bool Won);
+
+    private static Result PlayOnce()
+    {
+        var buildClock = WallClock.Start();
+        using var game = new GameProcess(new GameBootOptions { Level = Level }, seed: 1000 + Level);
+        game.Frame();
+        double buildMs = buildClock.Milliseconds;
+        var controller = GameManager.GC!;
+        var player = new LevelPlayer();
+        // The brief holds the pause scale until it is closed: start counting from the first running frame.
+        player.Act();
+        game.Frame();
+
+        double game0 = game.World.Clock.Time;
+        long frames0 = game.World.Clock.FrameCount;
+        var wall = WallClock.Start();
+        bool won = game.RunUntil(() => LevelPlayer.Won(controller) || LevelPlayer.Lost(controller), 600, player.Act);
+        double seconds = wall.Seconds;
+        return new Result(game.World.Clock.Time - game0, seconds, game.World.Clock.FrameCount - frames0, buildMs,
+            won && LevelPlayer.Won(controller));
+    }
+}
