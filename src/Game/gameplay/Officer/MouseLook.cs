@@ -29,6 +29,11 @@ public sealed class MouseLook : Behaviour
     public Transform? characterBagInspectView;
     public Transform? targetRotation;
     public bool isPlayerController = true;
+    /// <summary>
+    /// Frame time applied to mouse input. A mouse delta is a distance moved during the frame, not a rate, so
+    /// scaling it by the real frame time would make the look turn faster the slower the game runs.
+    /// </summary>
+    public float MouseFrameTime = 1f / 60f;
 
     private OnScreenTouchPad? _touchPad;
 
@@ -47,7 +52,7 @@ public sealed class MouseLook : Behaviour
     protected override void Update()
     {
         ReadInput(out float horizontal, out float vertical);
-        float dt = Time.DeltaTime;
+        float dt = isPc ? (Time.TimeScale > 0f ? MouseFrameTime : 0f) : Time.DeltaTime;
         mouseX = horizontal * mouseSensitivity * dt;
         mouseY = vertical * mouseSensitivity * dt;
         if (!isPlayerController) return;

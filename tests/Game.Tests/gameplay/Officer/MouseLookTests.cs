@@ -35,6 +35,27 @@ public class MouseLookTests
         Assert.Equal(expected < 0 ? 1f : -1f, forward.Y, 3);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_same_mouse_movement_turns_as_far_at_any_frame_rate(int fps)
+    {
+        using var game = new GameTestHost();
+        var rig = OfficerWorld.Build();
+        game.Step(0.2);
+
+        // 300 pixels down, spread over half a second of frames.
+        int frames = fps / 2;
+        for (int i = 0; i < frames; i++)
+        {
+            game.Host.Input.MouseDelta = new Vector2(0f, 300f / frames);
+            game.Host.Frame(1f / fps);
+        }
+
+        Assert.Equal(300f * 0.1f * 100f / 60f, rig.Look.xRotation, 2);
+    }
+
     [Fact]
     public void Moving_the_mouse_right_turns_the_body_right()
     {
