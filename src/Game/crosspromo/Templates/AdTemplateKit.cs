@@ -48,11 +48,11 @@ public static class AdTemplateKit
 
     /// <summary>A picture or video surface; <paramref name="cover"/> crops it to fill the box without stretching.</summary>
     public static RawImage Picture(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        bool cover = true, Vector2? pivot = null, Color? placeholder = null)
+        bool cover = true, Vector2? pivot = null, Color? emptyColor = null)
     {
         var node = UiKit.Node(name, parent);
         node.Place(anchor, position, size, pivot);
-        if (placeholder is { } empty)
+        if (emptyColor is { } empty)
         {
             // Drawn under the picture (a raw image's own colour would tint it), so an empty slot still reads as one.
             var back = node.GameObject.AddComponent<Image>();

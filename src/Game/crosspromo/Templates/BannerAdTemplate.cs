@@ -14,7 +14,7 @@ public static class BannerAdTemplate
         var data = root.AddComponent<TavioAdData>();
         float icon = size.Y - 18;
         data.Icon = AdTemplateKit.Picture("Icon", card.Transform, new Vector2(0, 0.5f), new Vector2(9, 0), new Vector2(icon, icon),
-            placeholder: Color.Hex("#E6E9EF"));
+            emptyColor: Color.Hex("#E6E9EF"));
         AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(12, 12));
         float textLeft = icon + 20;
         float button = portrait ? 92 : 150;

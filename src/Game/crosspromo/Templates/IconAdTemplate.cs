@@ -17,7 +17,7 @@ public static class IconAdTemplate
         float margin = (size.X - icon) / 2f;
         var data = root.AddComponent<IconData>();
         data.Icon = AdTemplateKit.Picture("Icon", card.Transform, Vector2.Zero, new Vector2(margin, margin), new Vector2(icon, icon),
-            placeholder: Color.Hex("#E6E9EF"));
+            emptyColor: Color.Hex("#E6E9EF"));
         AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(margin + 4, margin + 4));
         data.Name = AdTemplateKit.Text("Name", card.Transform, 16 * scale, Vector2.Zero, new Vector2(margin, margin + icon + 4 * scale),
             new Vector2(icon, 22 * scale), align: TextAnchor.MiddleCenter, bold: true);

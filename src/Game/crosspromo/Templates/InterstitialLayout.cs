@@ -23,7 +23,7 @@ public static class InterstitialLayout
             portrait ? new Vector2(385, barHeight - 16) : new Vector2(1000, barHeight - 14));
         float icon = portrait ? 64 : 84;
         data.Icon = AdTemplateKit.Picture("Icon", bar.Transform, Vector2.Zero, new Vector2(12, 12), new Vector2(icon, icon),
-            placeholder: Color.Hex("#E6E9EF"));
+            emptyColor: Color.Hex("#E6E9EF"));
         // On the app bar: the creative may carry marks of its own in its corners.
         AdTemplateKit.Badge(bar.Transform, Vector2.Zero, new Vector2(16, 16));
         float textLeft = icon + 26;

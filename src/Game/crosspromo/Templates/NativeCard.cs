@@ -17,12 +17,12 @@ public static class NativeCard
             : AdTemplateKit.Card(root.Transform, new Vector2(1, 0), new Vector2(-24 - size.X / 2, 24 + size.Y / 2), size, new Vector2(0.5f, 0.5f));
         float pictureWidth = size.X - 24;
         data.AdImage = AdTemplateKit.Picture("AdImage", card.Transform, Vector2.Zero, new Vector2(12, 12),
-            new Vector2(pictureWidth, pictureWidth * 9f / 16f), placeholder: Color.Hex("#0B0D12"));
+            new Vector2(pictureWidth, pictureWidth * 9f / 16f), emptyColor: Color.Hex("#0B0D12"));
         AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(18, 18));
         float top = 12 + pictureWidth * 9f / 16f + 10;
         float icon = 54;
         data.Icon = AdTemplateKit.Picture("Icon", card.Transform, Vector2.Zero, new Vector2(12, top), new Vector2(icon, icon),
-            placeholder: Color.Hex("#E6E9EF"));
+            emptyColor: Color.Hex("#E6E9EF"));
         float textLeft = 12 + icon + 10;
         float textWidth = size.X - textLeft - 12;
         data.Name = AdTemplateKit.Text("Name", card.Transform, 18, Vector2.Zero, new Vector2(textLeft, top - 2), new Vector2(textWidth, 24), bold: true);

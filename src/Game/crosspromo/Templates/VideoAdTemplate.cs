@@ -16,7 +16,7 @@ public static class VideoAdTemplate
             : AdTemplateKit.Card(root.Transform, new Vector2(1, 1), new Vector2(-20 - size.X / 2, -20 - size.Y / 2), size, new Vector2(0.5f, 0.5f));
         float width = size.X - 16;
         var surface = AdTemplateKit.Picture("Surface", card.Transform, Vector2.Zero, new Vector2(8, 8), new Vector2(width, width * 9f / 16f),
-            placeholder: Color.White);
+            emptyColor: Color.White);
         AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(14, 14));
         float rowTop = 8 + width * 9f / 16f;
         float row = size.Y - rowTop;
