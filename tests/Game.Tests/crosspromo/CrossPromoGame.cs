@@ -13,11 +13,12 @@ namespace Clearance.Game.Tests.CrossPromo;
 /// </summary>
 public sealed class CrossPromoGame : IDisposable
 {
-    private readonly Uri? _server;
+    private readonly bool _attach;
 
-    public CrossPromoGame(Uri? server = null)
+    /// <param name="attach">Add the service to the mediation object now; otherwise the mediation front adds it when it starts cross promotion.</param>
+    public CrossPromoGame(Uri? server = null, bool attach = true)
     {
-        _server = server;
+        _attach = attach;
         Game = new GameTestHost(s => s.ServerURL = server?.ToString() ?? "");
         Setup();
     }
@@ -64,7 +65,8 @@ public sealed class CrossPromoGame : IDisposable
         PlatformServices.UrlOpener = Opener;
         CrossPromoReports.Reported += (type, name, click) => Reports.Add((type, name, click));
         Plexa = new GameObject("Plexa").AddComponent<Plexa>();
-        Service = (TavioAds)TavioAds.AttachTo(Plexa.GameObject);
+        MediationPlatform.CrossPromotion = TavioAds.AttachTo;
+        if (_attach) Service = (TavioAds)TavioAds.AttachTo(Plexa.GameObject);
     }
 
     /// <summary>Starts the service and waits (on the wall clock) for the start-up chain to settle.</summary>

@@ -77,6 +77,7 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         source.LoopPointReached += OnVideoEnded;
         CloseTimer = 0;
         videoTimer = videoMaxTimer = source.Length;
+        if (VideoTimer != null) VideoTimer.Value = videoTimer.ToString("0", CultureInfo.InvariantCulture);
         source.Prepared -= OnVideoLoaded;
         adStarted = true;
         RestartCountdown();
