@@ -1,0 +1,143 @@
+using Clearance.Content;
+using Clearance.Core;
+using Clearance.Engine;
+using Raylib_cs;
+
+namespace Clearance.Benchmarks.GameBench;
+
+/// <summary>
+/// The busiest level's engine frame against the bare raylib peer drawing the same meshes from the same
+/// cameras (<see cref="FrozenFrame"/>), in alternating rounds in one window, uncapped, as FrameBench
+/// measures the renderer. Then two diagnostic pairs, each against the plain engine frame in alternating
+/// rounds: the engine with its render-texture cameras (monitor feeds) switched off, and with every canvas
+/// (screen UI and world-space labels) switched off.
+/// </summary>
+public static class FrameComparison
+{
+    private const int Rounds = 12;
+    private const int FramesPerRound = 60;
+    private const int DiagnosisRounds = 9;
+
+    public static void Run(int level, int runs)
+    {
+        using var window = new GameWindow(new GameBootOptions { Level = Math.Max(1, level) });
+        var levels = new LevelFrames(window);
+        if (level == 0) level = LevelSurvey.Survey(window);
+        var controller = levels.Open(level);
+        window.Frame();
+        var frozen = FrozenFrame.Capture(window.World, window.Backend, window.Backend.FramesPresented);
+        var shaders = window.Backend.Scene.Shaders;
+        Console.WriteLine($"Level {level} ({GamePlayLevels.Of(level).Name}) at 1280×720, quality {LevelSurvey.QualityName(window)}: " +
+            $"engine frame against the bare raylib peer, {Rounds - 1}×{FramesPerRound} frames each per run");
+        Console.WriteLine($"  peer draws {frozen.DrawCalls} meshes, {frozen.Triangles / 1000.0:F0}k triangles in {frozen.Passes.Count} passes:");
+        LevelSurvey.PrintPasses(frozen);
+
+        var engineMs = new Samples("busiest level, engine frame", "ms");
+        var bareMs = new Samples("busiest level, bare raylib peer frame", "ms");
+        var ratio = new Samples("busiest level, engine / bare raylib peer", "×");
+        var fps = new Samples("busiest level, engine frames per second", "fps");
+        var renderMs = new Samples("busiest level, engine drawing part of the frame", "ms");
+        var updateMs = new Samples("busiest level, engine update part (behaviours, physics, UI model)", "ms");
+        var alloc = new Samples("busiest level, managed allocation per engine frame", "KB");
+        var emptyMs = new Samples("empty frame (clear and present, nothing drawn)", "ms");
+        for (int run = 1; run <= runs; run++)
+        {
+            var engine = new Samples("engine", "ms");
+            var render = new Samples("render", "ms");
+            var bare = new Samples("bare", "ms");
+            var empty = new Samples("empty", "ms");
+            double allocated = 0;
+            int counted = 0, gen0 = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                bool keep = round > 0;
+                var f = levels.Measure(FramesPerRound, keep ? engine : null, keep ? render : null);
+                if (keep)
+                {
+                    allocated += f.AllocBytesPerFrame;
+                    counted++;
+                    gen0 += f.Gen0;
+                }
+                for (int i = 0; i < FramesPerRound; i++)
+                {
+                    double t0 = Raylib.GetTime();
+                    frozen.Draw(shaders);
+                    if (keep) bare.Add((Raylib.GetTime() - t0) * 1000.0);
+                }
+                for (int i = 0; i < FramesPerRound / 2; i++)
+                {
+                    double t0 = Raylib.GetTime();
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    Raylib.EndDrawing();
+                    if (keep) empty.Add((Raylib.GetTime() - t0) * 1000.0);
+                }
+            }
+            double update = engine.Median - render.Median;
+            Console.WriteLine($"  run {run}: engine {engine.Median:F2} ms (p90 {engine.Percentile(0.9):F2}; drawing {render.Median:F2}, the rest {update:F2}), " +
+                $"bare {bare.Median:F2} ms (p90 {bare.Percentile(0.9):F2}), ratio {engine.Median / bare.Median:F3}, " +
+                $"empty frame {empty.Median:F2} ms, {allocated / counted / 1024:F1} KB allocated per frame, {gen0} gen-0 collections");
+            emptyMs.Add(empty.Median);
+            engineMs.Add(engine.Median);
+            bareMs.Add(bare.Median);
+            ratio.Add(engine.Median / bare.Median);
+            fps.Add(1000.0 / engine.Median);
+            renderMs.Add(render.Median);
+            updateMs.Add(update);
+            alloc.Add(allocated / counted / 1024);
+        }
+        engineMs.Print();
+        bareMs.Print();
+        ratio.Print("F3");
+        fps.Print("F1");
+        renderMs.Print();
+        updateMs.Print();
+        alloc.Print("F1");
+        emptyMs.Print();
+
+        Diagnose(window, levels, "render-texture cameras off", () => Toggle(window.World.Renderables.Cameras.Where(c => c.TargetTexture != null)));
+        Diagnose(window, levels, "world-space canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.WorldSpace)));
+        Diagnose(window, levels, "screen canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.ScreenSpace)));
+        Diagnose(window, levels, "translucent renderers off", () => Toggle(window.World.Renderables.Renderers.Where(r => r.Material is { IsTransparent: true } m && m.Look != RenderLook.XRay)));
+        foreach (int q in new[] { 1, 0 })
+        {
+            int before = window.World.Quality.Level;
+            string name = Clearance.Engine.Desktop.QualityProfile.For(q).Name;
+            Diagnose(window, levels, $"quality {name} instead", () =>
+            {
+                window.World.Quality.Level = q;
+                return () => window.World.Quality.Level = before;
+            });
+        }
+        string state = LevelPlayer.Won(controller) ? "won" : LevelPlayer.Lost(controller) ? "lost" : "still running";
+        Console.WriteLine($"  the level was {state} at the end of the measurement");
+    }
+
+    /// <summary>Alternating rounds of the plain engine frame and the engine with something switched off.</summary>
+    private static void Diagnose(GameWindow window, LevelFrames levels, string what, Func<Action> switchOff)
+    {
+        var plain = new Samples("plain", "ms");
+        var without = new Samples("without", "ms");
+        for (int round = 0; round < DiagnosisRounds; round++)
+        {
+            bool keep = round > 0;
+            levels.Measure(FramesPerRound, keep ? plain : null);
+            var restore = switchOff();
+            levels.Measure(FramesPerRound, keep ? without : null);
+            restore();
+        }
+        Console.WriteLine($"  diagnosis, {what}: {without.Median:F2} ms against {plain.Median:F2} ms as it runs (saves {plain.Median - without.Median:F2} ms per frame)");
+        Console.WriteLine($"RESULT\tbusiest level, frame time saved with {what}\t{plain.Median - without.Median:R}\t\t\t1\tms");
+    }
+
+    /// <summary>Switches the behaviours off and returns what switches them back on.</summary>
+    private static Action Toggle<T>(IEnumerable<T> behaviours) where T : Behaviour
+    {
+        var on = behaviours.Where(b => b.Enabled).ToList();
+        foreach (var b in on) b.Enabled = false;
+        return () =>
+        {
+            foreach (var b in on) b.Enabled = true;
+        };
+    }
+}

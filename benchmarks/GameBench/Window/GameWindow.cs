@@ -1,0 +1,64 @@
+using Clearance.Content;
+using Clearance.Engine;
+using Clearance.Engine.Desktop;
+using Raylib_cs;
+
+namespace Clearance.Benchmarks.GameBench;
+
+/// <summary>
+/// The game in a 1280×720 window as the executable opens it (same window flags, quality from the save,
+/// no product server), stepped by the benchmark at 1/60 s per frame, uncapped, with dialogs answered.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly string _dataDir;
+
+    public GameWindow(GameBootOptions options, int seed = 1)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "clearance-gamebench-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+        ProcessReset.ResetAll();
+        GameRandom.Seed(seed);
+        World = new World(rethrowExceptions: false, _dataDir);
+        World.Quality.Names = QualityProfile.Names;
+        Log.WriteToConsole = false;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "GameBench");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        Backend = new DesktopBackend(audioDeviceReady: false);
+        Timed = new TimedBackend(Backend);
+        World.Backend = Timed;
+        UpdateScreen();
+        GameBootstrap.Start(World, options);
+    }
+
+    public World World { get; }
+    public DesktopBackend Backend { get; }
+    public TimedBackend Timed { get; }
+
+    public void Frame()
+    {
+        while (World.Ui.Dialogs.Top is { } dialog) dialog.Choose(0);
+        UpdateScreen();
+        World.RunFrame(Dt);
+    }
+
+    private void UpdateScreen()
+    {
+        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        Backend.Dispose();
+        Raylib.CloseWindow();
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

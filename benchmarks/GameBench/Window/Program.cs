@@ -1,0 +1,37 @@
+using System.Globalization;
+using Clearance.Benchmarks.GameBench;
+using Clearance.Engine.Desktop;
+
+// Window figures of the game under Xvfb at 1280×720, in Release:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/GameBench/Window -- MODE [args]
+// Modes: levels (every level's frame, to find the busiest) · frame [LEVEL] [RUNS] (the level against the bare
+// raylib peer drawing the same meshes) · first-frame [RUNS] [CLEARANCE_DLL] (process start to the first splash
+// frame against a bare raylib process) · scene [RUNS] (player selection → loading screen → gameplay in real time).
+if (!DisplayCheck.IsAvailable(out var reason))
+{
+    Console.Error.WriteLine($"GameBench.Window needs a display: {reason}");
+    return HostExitCode.NoDisplay;
+}
+string mode = args.Length > 0 ? args[0] : "frame";
+int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+switch (mode)
+{
+    case "levels":
+        LevelSurvey.Run();
+        return 0;
+    case "frame":
+        FrameComparison.Run(Arg(1, 0), Arg(2, 3));
+        return 0;
+    case "first-frame":
+        FirstFrameBench.Run(Arg(1, 5), args.Length > 2 ? args[2] : null);
+        return 0;
+    case "bare-first-frame":
+        return FirstFrameBench.BareProcess();
+    case "scene":
+        SceneChangeWindowBench.Run(Arg(1, 3));
+        return 0;
+    default:
+        Console.Error.WriteLine("modes: levels | frame [LEVEL] [RUNS] | first-frame [RUNS] [CLEARANCE_DLL] | scene [RUNS]");
+        return 2;
+}
