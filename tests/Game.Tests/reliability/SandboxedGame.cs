@@ -93,9 +93,14 @@ public sealed class SandboxedGame : IDisposable
 
     private void Start()
     {
-        Host = new HeadlessHost(DataDir);
+        ProcessReset.ResetAll();
         Log.WriteToConsole = false;
+        // The world reads the preference file while it is built: those lines are kept too.
+        var early = new List<LogCapture.Line>();
+        using (Log.Attach(e => early.Add(new LogCapture.Line(e.Level, e.Message, 0))))
+            Host = new HeadlessHost(DataDir, resetStatics: false);
         Logs = new LogCapture(Host.World);
+        Logs.Entries.InsertRange(0, early);
     }
 
     private void Stop()
