@@ -23,8 +23,11 @@ public sealed class PreferenceStore
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
                 ?? throw new JsonException("the file holds null instead of an object");
+            // A value that reads but cannot be written again (an unpaired surrogate escaped in a string) would fail every later save.
+            JsonSerializer.Serialize(values);
+            return values;
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
