@@ -110,7 +110,14 @@ public sealed class FileNotificationService : INotificationService
                 continue;
             }
             long missed = (long)Math.Floor((utcNow - n.NextFireUtc).TotalSeconds / n.IntervalSeconds) + 1;
-            n.NextFireUtc = n.NextFireUtc.AddSeconds(missed * n.IntervalSeconds);
+            double ahead = missed * n.IntervalSeconds;
+            // A damaged file's interval can put the next time past the calendar (or wrap the count): that time never comes.
+            if (!(ahead > 0 && ahead < (DateTime.MaxValue - n.NextFireUtc).TotalSeconds))
+            {
+                _file.Scheduled.Remove(n);
+                continue;
+            }
+            n.NextFireUtc = n.NextFireUtc.AddSeconds(ahead);
         }
         if (changed) Write();
         return shown;
