@@ -17,7 +17,12 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
 {
     private const int SavedLevel = 2;
     private const int SavedCoins = 500;
-    private const string OutsideFile = "/etc/passwd";
+    /// <summary>Where the hostile links point when joined to nothing, to the root or to the temporary folder.</summary>
+    private static readonly string[] OutsidePaths =
+    [
+        "/etc/passwd", "/escape.png", "/payload.png", "/attacker.example",
+        Path.Combine(Path.GetTempPath(), "escape.png"), Path.Combine(Path.GetTempPath(), "payload.png"),
+    ];
     // Uses a rule may still take; what is left afterwards tells how often the fault was served.
     private const int Unlimited = 1_000_000;
 
@@ -101,7 +106,7 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
         string root = _server.Root.ToString();
         var rule = Misbehave(misbehaviour, endpoint);
         var before = FolderSnapshot.Take(_game.Sandbox);
-        string outsideDigest = Digest(OutsideFile);
+        var outside = OutsidePaths.Select(Digest).ToArray();
 
         _game.Boot(root);
         Reach(Scenes.MainMenu, 10);
@@ -112,10 +117,13 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
         return (level, atLeastCoins) =>
         {
             if (rule != null) Assert.True(Served(rule) > 0, "the game never met the fault " + rule);
+            // The shipped server's pictures and videos land in the cache, so the run below did write files.
+            if (misbehaviour == ServerMisbehaviour.None)
+                Assert.NotEmpty(Directory.EnumerateFiles(_game.DataDir, "*.png", SearchOption.AllDirectories));
             if (misbehaviour == ServerMisbehaviour.NotListening)
                 Assert.Contains(_game.Logs.Messages, m => m.Contains("Connection refused", StringComparison.Ordinal));
             Assert.Empty(FolderSnapshot.Take(_game.Sandbox).ChangesSince(before, _game.DataDir));
-            Assert.Equal(outsideDigest, Digest(OutsideFile));
+            Assert.Equal(outside, OutsidePaths.Select(Digest));
             var progress = _game.ReadProgress();
             Assert.Equal(level, progress.Level);
             Assert.True(progress.Coins >= atLeastCoins, $"coins went from {SavedCoins} to {progress.Coins}");
@@ -219,5 +227,6 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
 
     private static bool Shown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
-    private static string Digest(string path) => File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "absent";
+    private static string Digest(string path) =>
+        File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : Directory.Exists(path) ? "a folder" : "absent";
 }
