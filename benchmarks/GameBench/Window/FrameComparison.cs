@@ -96,6 +96,7 @@ public static class FrameComparison
         emptyMs.Print();
 
         Diagnose(window, levels, "render-texture cameras off", () => Toggle(window.World.Renderables.Cameras.Where(c => c.TargetTexture != null)));
+        DiagnoseBare(frozen, shaders);
         Diagnose(window, levels, "world-space canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.WorldSpace)));
         Diagnose(window, levels, "screen canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.ScreenSpace)));
         Diagnose(window, levels, "translucent renderers off", () => Toggle(window.World.Renderables.Renderers.Where(r => r.Material is { IsTransparent: true } m && m.Look != RenderLook.XRay)));
@@ -128,6 +129,25 @@ public static class FrameComparison
         }
         Console.WriteLine($"  diagnosis, {what}: {without.Median:F2} ms against {plain.Median:F2} ms as it runs (saves {plain.Median - without.Median:F2} ms per frame)");
         Console.WriteLine($"RESULT\tbusiest level, frame time saved with {what}\t{plain.Median - without.Median:R}\t\t\t1\tms");
+    }
+
+    /// <summary>The peer with and without its render-texture passes, in alternating rounds.</summary>
+    private static void DiagnoseBare(FrozenFrame frozen, Clearance.Engine.Desktop.SceneShaders shaders)
+    {
+        var plain = new Samples("plain", "ms");
+        var without = new Samples("without", "ms");
+        for (int round = 0; round < DiagnosisRounds; round++)
+        {
+            for (int pass = 0; pass < 2; pass++)
+                for (int i = 0; i < FramesPerRound; i++)
+                {
+                    double t0 = Raylib.GetTime();
+                    frozen.Draw(shaders, targets: pass == 0);
+                    if (round > 0) (pass == 0 ? plain : without).Add((Raylib.GetTime() - t0) * 1000.0);
+                }
+        }
+        Console.WriteLine($"  diagnosis, the peer without its render-texture passes: {without.Median:F2} ms against {plain.Median:F2} ms with them (saves {plain.Median - without.Median:F2} ms per frame)");
+        Console.WriteLine($"RESULT\tbusiest level, peer frame time saved without render-texture passes\t{plain.Median - without.Median:R}\t\t\t1\tms");
     }
 
     /// <summary>Switches the behaviours off and returns what switches them back on.</summary>

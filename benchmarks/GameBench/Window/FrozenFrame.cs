@@ -149,11 +149,11 @@ public sealed class FrozenFrame
             new Vector3(a.R, a.G, a.B), new Vector3(f.R, f.G, f.B), density, time);
     }
 
-    /// <summary>One frame of the peer: every pass, then the swap.</summary>
-    public void Draw(SceneShaders shaders)
+    /// <summary>One frame of the peer: every pass (or only the screen's), then the swap.</summary>
+    public void Draw(SceneShaders shaders, bool targets = true)
     {
         Raylib.BeginDrawing();
-        foreach (var pass in Passes.Where(p => p.Target != null))
+        foreach (var pass in Passes.Where(p => targets && p.Target != null))
         {
             Raylib.BeginTextureMode(pass.Target!.Value);
             DrawPass(pass, shaders);
