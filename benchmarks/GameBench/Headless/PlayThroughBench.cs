@@ -25,6 +25,7 @@ public static class PlayThroughBench
         var ratio = new Samples("play-through peak resident / empty engine host", "×");
         var heap = new Samples("play-through peak managed heap", "MB");
         var wall = new Samples("play-through wall time", "s");
+        var live = new Samples("live managed heap after the play-through (full collection)", "MB");
         var (file, prefix) = ChildProcess.Self();
         for (int round = 1; round <= rounds; round++)
         {
@@ -38,7 +39,8 @@ public static class PlayThroughBench
                 continue;
             }
             var f = mem.Trim().Split('\t').Skip(1).Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            Console.WriteLine($"  run {round}: peak resident {f[0]:F1} MB, empty host {f[1]:F1} MB, peak heap {f[2]:F1} MB, {f[3]:F1} s");
+            Console.WriteLine($"  run {round}: peak resident {f[0]:F1} MB, empty host {f[1]:F1} MB, peak heap {f[2]:F1} MB, live heap at the end {f[4]:F1} MB, {f[3]:F1} s");
+            live.Add(f[4]);
             peak.Add(f[0]);
             baseline.Add(f[1]);
             ratio.Add(f[0] / f[1]);
@@ -49,6 +51,7 @@ public static class PlayThroughBench
         baseline.Print("F1");
         ratio.Print("F2");
         heap.Print("F1");
+        live.Print("F1");
         wall.Print("F2");
     }
 
@@ -60,7 +63,7 @@ public static class PlayThroughBench
         if (!r.Completed) return 1;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Join('\t', "MEMORY", Mb(r.PeakResident).ToString("F2", c), Mb(baseline.Resident).ToString("F2", c),
-            Mb(r.PeakHeap).ToString("F2", c), r.WallSeconds.ToString("F2", c)));
+            Mb(r.PeakHeap).ToString("F2", c), r.WallSeconds.ToString("F2", c), Mb(r.LiveHeap).ToString("F2", c)));
         return 0;
     }
 
@@ -81,7 +84,7 @@ public static class PlayThroughBench
         return new Memory(Resident(), heapPeak);
     }
 
-    private readonly record struct Result(bool Completed, long PeakResident, long PeakHeap, double WallSeconds);
+    private readonly record struct Result(bool Completed, long PeakResident, long PeakHeap, double WallSeconds, long LiveHeap);
 
     private static Result PlayOnce()
     {
@@ -142,7 +145,8 @@ public static class PlayThroughBench
         }
         bool completed = LevelPlayer.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
         Console.WriteLine($"    game complete panel shown and saved as completed: {completed}");
-        return new Result(completed, Resident(), heapPeak, wall.Seconds);
+        double seconds = wall.Seconds;
+        return new Result(completed, Resident(), heapPeak, seconds, GC.GetTotalMemory(forceFullCollection: true));
     }
 
     private static bool Press(Action press)

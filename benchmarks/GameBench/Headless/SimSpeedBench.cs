@@ -5,12 +5,13 @@ namespace Clearance.Benchmarks.GameBench;
 
 /// <summary>
 /// Level 2 (the bag X-ray) played headless from its brief to its win at 60 frames per game second, as fast
-/// as the machine runs it: game seconds simulated per real second. The first run warms the JIT and is
-/// printed apart.
+/// as the machine runs it: game seconds simulated per real second. The first runs warm the JIT (a run
+/// lasts a fraction of a second) and are printed apart.
 /// </summary>
 public static class SimSpeedBench
 {
     public const int Level = 2;
+    private const int WarmUps = 3;
 
     public static void Run(int rounds)
     {
@@ -18,13 +19,13 @@ public static class SimSpeedBench
         var speed = new Samples($"level {Level} simulation speed", "game s per real s");
         var frameRate = new Samples($"level {Level} headless frame rate", "frames/s");
         var build = new Samples("gameplay scene build, headless", "ms");
-        for (int round = 0; round <= rounds; round++)
+        for (int round = 1 - WarmUps; round <= rounds; round++)
         {
             var r = PlayOnce();
-            string tag = round == 0 ? "warm-up" : $"run {round}";
+            string tag = round <= 0 ? "warm-up" : $"run {round}";
             Console.WriteLine($"  {tag}: {r.GameSeconds:F1} game s in {r.WallSeconds:F3} s ({r.GameSeconds / r.WallSeconds:F0}×), " +
                 $"{r.Frames} frames, scene build {r.BuildMs:F0} ms, {(r.Won ? "won" : "NOT won")}");
-            if (round == 0 || !r.Won) continue;
+            if (round <= 0 || !r.Won) continue;
             speed.Add(r.GameSeconds / r.WallSeconds);
             frameRate.Add(r.Frames / r.WallSeconds);
             build.Add(r.BuildMs);

@@ -66,11 +66,8 @@ public static class FrameComparison
                 }
                 for (int i = 0; i < FramesPerRound / 2; i++)
                 {
-                    double t0 = Raylib.GetTime();
-                    Raylib.BeginDrawing();
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    Raylib.EndDrawing();
-                    if (keep) empty.Add((Raylib.GetTime() - t0) * 1000.0);
+                    double ms = LevelSurvey.EmptyFrame();
+                    if (keep) empty.Add(ms);
                 }
             }
             double update = engine.Median - render.Median;
