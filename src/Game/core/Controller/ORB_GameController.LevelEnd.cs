@@ -43,6 +43,8 @@ public sealed partial class ORB_GameController
             else Log.Warning("No Objectives have been defined in the inspector !");
             if (GameManager.Objectives > 0) return;
             if (level.EnableRewards) GiveRewards();
+            // Every end panel also leads back to the menus, where the won level must have opened the next one.
+            if (currentLevel < PlayableLevels) UpdateLevel();
             endSound = SoundType.LevelComplete;
         }
         EndLevel(endSound);

@@ -46,6 +46,39 @@ public class SceneChangeTests
         game.WaitFor(() => game.ActiveScene == "LoadingScreen", 2);
     }
 
+    [Theory]
+    [InlineData(3, 3, 4)]
+    [InlineData(2, 3, 3)]
+    [InlineData(6, 6, 6)]
+    public void A_win_saves_the_level_reached_at_once_so_leaving_for_the_menu_keeps_the_next_level_open(int played, int saved, int expected)
+    {
+        using var game = new GameTestHost();
+        var gameplay = Levels(game, savedLevel: saved);
+        GameManager.SessionStartScene = Scenes.PlayerSelection;
+        GameManager.CurrentLevel = played;
+        var scene = gameplay.Load();
+        Assert.Equal(played, scene.Controller.currentLevel);
+
+        GameManager.ObjectiveComplete();
+        Assert.Equal(expected, SavedLevel(game));
+        game.WaitFor(() => scene.LevelComplete.ActiveSelf || scene.GameComplete.ActiveSelf, 10);
+        scene.Controller.LoadPreviousLevel();
+        game.WaitFor(() => game.ActiveScene == "LoadingScreen", 5);
+
+        Assert.Equal(expected, SaveData.Instance!.Level);
+        Assert.Equal(expected, SavedLevel(game));
+    }
+
+    [Fact]
+    public void A_loss_leaves_the_saved_level_as_it_was()
+    {
+        using var game = new GameTestHost();
+        var scene = Levels(game, savedLevel: 3).Load();
+        GameManager.GameLoose(0);
+        game.WaitFor(() => scene.LevelFailed.ActiveSelf, 10);
+        Assert.Equal(3, SavedLevel(game));
+    }
+
     [Fact]
     public void Once_the_game_is_completed_next_plays_a_random_level_never_the_last()
     {
