@@ -81,14 +81,14 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void The_main_menu_offers_only_the_level_mode_the_gameplay_scene_can_end()
+    public void The_main_menu_offers_the_modes_the_gameplay_scene_can_end()
     {
         using var game = Game();
         game.LoadScene(nameof(Scenes.MainMenu));
         game.Frame();
         var ui = EngineObject.FindObjectOfType<ORB_MainMenu>()!.MainMenuUI;
 
-        Assert.Equal((true, false, false), (ui.LevelsButton!.ActiveSelf, ui.SurvivalButton!.ActiveSelf, ui.SandboxButton!.ActiveSelf));
+        Assert.Equal((true, true, false), (ui.LevelsButton!.ActiveSelf, ui.SurvivalButton!.ActiveSelf, ui.SandboxButton!.ActiveSelf));
         Assert.False(ui.Facebook!.ActiveSelf);
         Assert.True(ui.Reset!.ActiveSelf);
     }

@@ -25,9 +25,9 @@ public static class MainMenuScene
         menu.EnableLoadingScreen = false;
         menu.EnableLevelsMode = true;
         menu.LevelsModeScene = Scenes.LevelSelection;
-        // Survival and sandbox would pick an officer first. They stay off until the gameplay scene has a
-        // survival level and sandbox tasks; without them the level controller cannot end either mode.
-        menu.EnableSurvivalMode = false;
+        // Survival and sandbox pick an officer first. Sandbox stays off until the gameplay scene has
+        // sandbox tasks; without them the level controller cannot end it.
+        menu.EnableSurvivalMode = true;
         menu.SurvivalModeScene = Scenes.PlayerSelection;
         menu.EnableSandboxMode = false;
         menu.SandboxModeScene = Scenes.PlayerSelection;

@@ -1,0 +1,22 @@
+using Clearance.Core;
+using Clearance.Engine;
+
+namespace Clearance.Content;
+
+/// <summary>
+/// Present in a survival run only, created after the level set-up: once that has dressed the screen for
+/// the checkpoint's level, it gives the brief the survival title and the loss the survival reason.
+/// </summary>
+public sealed class SurvivalShift : Behaviour
+{
+    public ORB_GameController? Controller;
+    public GamePlayScreen? Screen;
+
+    protected override void Awake()
+    {
+        if (Screen != null) Screen.BriefTitle.Value = SurvivalLevelSetup.Title;
+        if (Controller == null) return;
+        if (Controller.Reasons.Length > 0) Controller.Reasons[0] = SurvivalLevelSetup.Reason();
+        else Controller.Reasons = [SurvivalLevelSetup.Reason()];
+    }
+}
