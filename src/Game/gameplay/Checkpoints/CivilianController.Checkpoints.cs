@@ -272,9 +272,22 @@ public sealed partial class CivilianController
         _bannedLooks.Clear();
     }
 
-    /// <summary>The officer caught the runner: it walks back slowly along the capture route.</summary>
+    /// <summary>
+    /// The officer caught the runner: it walks back slowly along the capture route. The call goes to the
+    /// decision controller's current passenger, which the next passenger at the table may already have
+    /// replaced; a passenger that is not running hands the capture on to the one that is.
+    /// </summary>
     public void GetCaught()
     {
+        if (!CompareTag(ZoneTags.GetCapture))
+        {
+            var runner = FindObjectsOfType<CivilianController>().FirstOrDefault(c => c != this && c.CompareTag(ZoneTags.GetCapture));
+            if (runner != null)
+            {
+                runner.GetCaught();
+                return;
+            }
+        }
         currentWaypoint = CharacterManager.instance?.BackToWay;
         currentIndex = 0;
         // A runner that already reached the end of its escape stood still; the capture sets it walking again.

@@ -152,10 +152,14 @@ public sealed class CheckpointZoneTests
         Assert.NotEqual("Run", b.currentWaypoint!.Name);
         Assert.Same(a.GameObject, airport.Game.CurrentCivilian);
 
-        a.GetCaught();
+        // The next passenger has become the current one at the table when the officer catches the runner.
+        airport.Game.CurrentCivilian = b.GameObject;
+        var bRoute = b.currentWaypoint;
+        airport.Game.CurrentCivilian.GetComponent<CivilianController>()!.GetCaught();
         Assert.Equal("Back", a.currentWaypoint!.Name);
         Assert.Equal(2f, a.smoothForward);
         Assert.True(a.canMove);
+        Assert.Same(bRoute, b.currentWaypoint);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class GamePlayLevelSetup : Behaviour
     public MyGameController? Decisions;
     public GamePlayScreen? Screen;
     public OfficerRig[] Officers = [];
-    public GameObject? PausePanelButton;
+    /// <summary>Screen parts of the cabin level (its own pause button, the seat numbers).</summary>
+    public GameObject[] CabinOnly = [];
     public GameObject? TutorialParent;
     public MonitorModel? TutorialMonitor;
 
@@ -45,7 +46,7 @@ public sealed class GamePlayLevelSetup : Behaviour
         Screen.BriefTitle.Value = $"LEVEL {level}  ·  {definition.Name.ToUpperInvariant()}";
         if (Controller.Reasons.Length > 0) Controller.Reasons[0] = GamePlayLevels.Reason(level);
         // Only the cabin has no on-screen pause of the officer or the car.
-        PausePanelButton?.SetActive(level == 6);
+        foreach (var part in CabinOnly) part.SetActive(level == 6);
 
         if (level == 1 && officer != null && TutorialParent != null && !TutorialParent.IsDestroyed)
         {

@@ -34,7 +34,7 @@ public static class GamePlayScene
         foreach (var lane in new[] { layout.Reception.Lane, layout.BagScanner.Lane, layout.BodyScanner.Lane })
             lane.OfficerMarker.GameObject.AddComponent<RotateTowardsPlayer>();
         BuildApron(layout.Apron, prefabs);
-        var cabinPause = BuildCabin(layout.Cabin, screen);
+        var cabinOnly = BuildCabin(layout.Cabin, screen);
         _ = manager;
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.GameControllerTag };
@@ -47,7 +47,7 @@ public static class GamePlayScene
         setup.Decisions = decisions;
         setup.Screen = screen;
         setup.Officers = officers;
-        setup.PausePanelButton = cabinPause;
+        setup.CabinOnly = cabinOnly;
         setup.TutorialParent = layout.Reception.Lane.Root;
         setup.TutorialMonitor = layout.Reception.Monitor;
         SurvivalLevelSetup.Build(controller, layout, screen);
@@ -166,8 +166,8 @@ public static class GamePlayScene
         return passenger;
     }
 
-    /// <summary>Level 6: clickable seats, the door and seat zones, the cabin camera and a pause button of its own.</summary>
-    private static GameObject BuildCabin(CabinArea cabin, GamePlayScreen screen)
+    /// <summary>Level 6: clickable seats, the door and seat zones, the cabin camera, and the screen parts only the cabin shows (its pause button, the seat numbers).</summary>
+    private static GameObject[] BuildCabin(CabinArea cabin, GamePlayScreen screen)
     {
         foreach (var s in cabin.Seats)
         {
@@ -187,10 +187,11 @@ public static class GamePlayScene
         cam.FieldOfView = 58f;
         cam.NearClip = 0.03f;
         cam.FarClip = 80f;
+        var numbers = SeatNumberOverlay.Build(screen.Hud.Transform, cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText)));
         var pause = UiKit.IconButton("CabinPause", screen.Hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);
-        return pause.GameObject;
+        return [pause.GameObject, numbers.GameObject];
     }
 
     private static void Configure(ORB_GameController c, AirportLayout layout, GamePlayScreen screen, OfficerRig[] officers)

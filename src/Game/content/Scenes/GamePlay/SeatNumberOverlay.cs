@@ -1,0 +1,59 @@
+using System.Numerics;
+using Clearance.Engine;
+using Clearance.Gameplay;
+
+namespace Clearance.Content;
+
+/// <summary>
+/// The cabin's seat numbers drawn on the screen canvas over their seats, in place of one world-space
+/// label per seat: sixteen labels painted into sixteen targets every frame cost more than the cabin
+/// itself. Each number follows its seat's label point, sized by its distance, and reads the seat's own
+/// label text (which the seat fills in).
+/// </summary>
+public sealed class SeatNumberOverlay : Behaviour
+{
+    /// <summary>World height of a seat number, as the seat's label drew it.</summary>
+    public float WorldTextHeight = 0.12f;
+
+    private readonly List<(Transform Anchor, Text Source, Text Shown)> _numbers = new();
+
+    public static SeatNumberOverlay Build(Transform hud, IEnumerable<(Transform Anchor, Text Source)> seats)
+    {
+        var root = UiKit.Node("SeatNumbers", hud).Stretch();
+        var overlay = root.GameObject.AddComponent<SeatNumberOverlay>();
+        foreach (var (anchor, source) in seats)
+        {
+            var text = UiKit.Label("Seat " + source.Value, root.Transform, source.Value, 30f, Vector2.Zero, Vector2.Zero, new Vector2(90f, 50f),
+                new Color(1f, 0.86f, 0.3f), bold: true);
+            text.Shadow = true;
+            text.Wrap = false;
+            text.RaycastTarget = false;
+            text.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            overlay._numbers.Add((anchor, source, text));
+            // The seat keeps its label as the text it writes its number into; only its drawing moves here.
+            var worldCanvas = source.GetComponentInParent<Canvas>();
+            if (worldCanvas != null && worldCanvas.Mode == CanvasMode.WorldSpace) worldCanvas.Enabled = false;
+        }
+        return overlay;
+    }
+
+    protected override void LateUpdate()
+    {
+        var cam = Camera.Main;
+        var screen = World.Current.Screen;
+        if (cam == null || screen.Height <= 0) return;
+        float perReference = screen.Height / Canvas.ReferenceHeight;
+        float focal = screen.Height / (2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f));
+        foreach (var (anchor, source, shown) in _numbers)
+        {
+            if (anchor.IsDestroyed) continue;
+            var p = cam.WorldToScreenPoint(anchor.Position);
+            bool visible = p.Z > cam.NearClip;
+            if (shown.GameObject.ActiveSelf != visible) shown.GameObject.SetActive(visible);
+            if (!visible) continue;
+            shown.Value = source.Value;
+            shown.FontSize = Math.Clamp(WorldTextHeight * focal / p.Z / perReference, 10f, 48f);
+            shown.Rect.AnchoredPosition = new Vector2(p.X, p.Y) / perReference;
+        }
+    }
+}
