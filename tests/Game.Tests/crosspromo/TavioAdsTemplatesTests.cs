@@ -1,6 +1,8 @@
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
+using Clearance.Platform;
 
 namespace Clearance.Game.Tests.CrossPromo;
 
@@ -56,5 +58,24 @@ public class TavioAdsTemplatesTests
         Assert.NotNull(one.Components.AdImage!.Texture);
         Assert.NotSame(one.Components.AdImage.Texture, two.Components!.AdImage!.Texture);
         Assert.Same(one.player!.Texture, one.Components.AdImage.Texture);
+    }
+
+    [Fact]
+    public void The_menu_video_card_clears_a_bottom_banner_and_lies_under_the_settings_and_the_store()
+    {
+        using var game = new CrossPromoGame();
+        game.World.Screen.Width = 1280;
+        game.World.Screen.Height = 720;
+        var video = TavioAdsTemplates.Load<TavioAdsVideo>(Orientation.Landscape, TavioAdsTemplates.VideoAd)!;
+        var card = video.Transform.Find(TavioAdView.CardName)!.GameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(card.Y + card.Height <= Canvas.ReferenceHeight - MediationBannerSize.BANNER.Height - 8,
+            "the card reaches down to " + (card.Y + card.Height));
+
+        var settings = SettingsPanelBuilder.Build().GetComponent<Canvas>()!;
+        var store = StoreBuilder.Build().GetComponentInParent<Canvas>()!;
+        var order = game.World.Ui.GetDrawOrder();
+        var view = video.GetComponent<Canvas>()!;
+        Assert.True(order.IndexOf(view) < order.IndexOf(settings), "the ad view draws over the settings");
+        Assert.True(order.IndexOf(view) < order.IndexOf(store), "the ad view draws over the store");
     }
 }

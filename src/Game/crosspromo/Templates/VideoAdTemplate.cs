@@ -4,7 +4,7 @@ using Clearance.Engine;
 
 namespace Clearance.CrossPromo;
 
-/// <summary>The video ad: a small player card in the bottom-right corner with the game's name and a "Play now" button.</summary>
+/// <summary>The video ad: a small player card in the bottom-right corner, above a banner's room, with the game's name and a "Play now" button.</summary>
 public static class VideoAdTemplate
 {
     public static GameObject Build(bool portrait)
@@ -13,7 +13,8 @@ public static class VideoAdTemplate
         var size = portrait ? new Vector2(300, 222) : new Vector2(384, 270);
         var card = portrait
             ? AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -110 - size.Y / 2), size, new Vector2(0.5f, 0.5f))
-            : AdTemplateKit.Card(root.Transform, new Vector2(1, 1), new Vector2(-20 - size.X / 2, -20 - size.Y / 2), size, new Vector2(0.5f, 0.5f));
+            : AdTemplateKit.Card(root.Transform, new Vector2(1, 1), new Vector2(-20 - size.X / 2, -AdTemplateKit.BottomBannerClearance - size.Y / 2), size,
+                new Vector2(0.5f, 0.5f));
         float width = size.X - 16;
         var surface = AdTemplateKit.Picture("Surface", card.Transform, Vector2.Zero, new Vector2(8, 8), new Vector2(width, width * 9f / 16f),
             emptyColor: Color.White);
