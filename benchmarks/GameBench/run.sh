@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Builds in Release and runs every GameBench figure one after another (never two at once), with the
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
-#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR]
+#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]   parts: headless frame first-frame scene (default: all)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
+shift || true
+parts=${*:-headless frame first-frame scene}
 mkdir -p "$out"
 
 dotnet build src/Clearance -c Release -v q -nologo
@@ -15,20 +17,37 @@ headless=benchmarks/GameBench/Headless/bin/Release/net10.0/Clearance.GameBench.d
 window=benchmarks/GameBench/Window/bin/Release/net10.0/Clearance.GameBench.Window.dll
 screen=(xvfb-run -a -s "-screen 0 1280x720x24")
 
+# Another window benchmark shares the software rasteriser's cores: wait (at most ten minutes) until none runs.
+wait_for_other_benchmarks() {
+    local waited=0
+    while pgrep -f 'GamePlayBench|FrameBench' > /dev/null && [ $waited -lt 600 ]; do
+        sleep 10
+        waited=$((waited + 10))
+    done
+    [ $waited -eq 0 ] || echo "waited ${waited} s for another window benchmark to finish"
+}
+
 run() {
     local name=$1
     shift
     {
         echo "## $name: $*"
+        echo "tree: $(git rev-parse --short HEAD), $(git status --short --untracked-files=no | wc -l) files changed beside it"
+        wait_for_other_benchmarks
         echo "load before: $(uptime)"
         "$@"
         echo "load after: $(uptime)"
     } 2>&1 | tee "$out/$name.txt"
 }
 
-run headless dotnet "$headless" all 5
-run frame "${screen[@]}" dotnet "$window" frame 0 3
-run first-frame "${screen[@]}" dotnet "$window" first-frame 5
-run scene "${screen[@]}" dotnet "$window" scene 3
+for part in $parts; do
+    case $part in
+        headless) run headless dotnet "$headless" all 5 ;;
+        frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
+        first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 ;;
+        scene) run scene "${screen[@]}" dotnet "$window" scene 3 ;;
+        *) echo "unknown part: $part" >&2; exit 2 ;;
+    esac
+done
 grep -h '^RESULT' "$out"/*.txt > "$out/results.tsv"
 echo "figures: $out/results.tsv"

@@ -2,6 +2,7 @@ using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Raylib_cs;
+using Image = Clearance.Engine.Image;
 
 namespace Clearance.Benchmarks.GameBench;
 
@@ -16,7 +17,7 @@ public static class FrameComparison
 {
     private const int Rounds = 12;
     private const int FramesPerRound = 60;
-    private const int DiagnosisRounds = 9;
+    private const int DiagnosisRounds = 7;
 
     public static void Run(int level, int runs)
     {
@@ -31,6 +32,7 @@ public static class FrameComparison
             $"engine frame against the bare raylib peer, {Rounds - 1}×{FramesPerRound} frames each per run");
         Console.WriteLine($"  peer draws {frozen.DrawCalls} meshes, {frozen.Triangles / 1000.0:F0}k triangles in {frozen.Passes.Count} passes:");
         LevelSurvey.PrintPasses(frozen);
+        PrintUi(window.World);
 
         var engineMs = new Samples("busiest level, engine frame", "ms");
         var bareMs = new Samples("busiest level, bare raylib peer frame", "ms");
@@ -94,8 +96,12 @@ public static class FrameComparison
 
         Diagnose(window, levels, "render-texture cameras off", () => Toggle(window.World.Renderables.Cameras.Where(c => c.TargetTexture != null)));
         DiagnoseBare(frozen, shaders);
+        // The diagnoses outlast some levels' countdowns: the level starts again for them.
+        controller = levels.Open(level);
         Diagnose(window, levels, "world-space canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.WorldSpace)));
         Diagnose(window, levels, "screen canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.ScreenSpace)));
+        Diagnose(window, levels, "UI shadows off", () => NoShadows(window.World));
+        Diagnose(window, levels, "UI text off", () => Toggle(ScreenUi(window.World).SelectMany(c => c.GetComponentsInChildren<Text>())));
         Diagnose(window, levels, "translucent renderers off", () => Toggle(window.World.Renderables.Renderers.Where(r => r.Material is { IsTransparent: true } m && m.Look != RenderLook.XRay)));
         foreach (int q in new[] { 1, 0 })
         {
@@ -145,6 +151,33 @@ public static class FrameComparison
         }
         Console.WriteLine($"  diagnosis, the peer without its render-texture passes: {without.Median:F2} ms against {plain.Median:F2} ms with them (saves {plain.Median - without.Median:F2} ms per frame)");
         Console.WriteLine($"RESULT\tbusiest level, peer frame time saved without render-texture passes\t{plain.Median - without.Median:R}\t\t\t1\tms");
+    }
+
+    private static IEnumerable<Canvas> ScreenUi(World world) => world.Ui.Canvases.Where(c => c.IsActiveAndEnabled && c.Mode == CanvasMode.ScreenSpace);
+
+    /// <summary>What the UI holds as the level runs: canvases, painted images and their shadows, texts.</summary>
+    public static void PrintUi(World world)
+    {
+        var all = world.Ui.Canvases.Where(c => c.IsActiveAndEnabled).ToList();
+        var screen = all.Where(c => c.Mode == CanvasMode.ScreenSpace).ToList();
+        var images = screen.SelectMany(c => c.GetComponentsInChildren<Image>()).Where(i => i.Enabled && i.GameObject.ActiveInHierarchy && i.EffectiveAlpha > 0.002f).ToList();
+        var texts = screen.SelectMany(c => c.GetComponentsInChildren<Text>()).Where(t => t.Enabled && t.GameObject.ActiveInHierarchy && !string.IsNullOrEmpty(t.Value)).ToList();
+        Console.WriteLine($"  UI: {screen.Count} screen canvases with {images.Count} visible images ({images.Count(i => i.ShadowSize > 0)} with shadows, " +
+            $"{images.Count(i => i.OutlineWidth > 0)} outlined), {texts.Count} texts ({texts.Sum(t => t.Value.Length)} characters, {texts.Count(t => t.Shadow)} shadowed); " +
+            $"{all.Count - screen.Count} world-space canvases, each painted into its own texture every frame");
+    }
+
+    private static Action NoShadows(World world)
+    {
+        var images = world.Ui.Canvases.SelectMany(c => c.GetComponentsInChildren<Image>()).Where(i => i.ShadowSize > 0).Select(i => (i, i.ShadowSize)).ToList();
+        var texts = world.Ui.Canvases.SelectMany(c => c.GetComponentsInChildren<Text>()).Where(t => t.Shadow).ToList();
+        foreach (var (i, _) in images) i.ShadowSize = 0;
+        foreach (var t in texts) t.Shadow = false;
+        return () =>
+        {
+            foreach (var (i, size) in images) i.ShadowSize = size;
+            foreach (var t in texts) t.Shadow = true;
+        };
     }
 
     /// <summary>Switches the behaviours off and returns what switches them back on.</summary>
