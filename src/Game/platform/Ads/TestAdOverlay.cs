@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Platform;
 
@@ -50,6 +51,8 @@ internal static class TestAdOverlay
         Action? onClick = null)
     {
         var canvas = UiKit.Canvas("Test Ad - " + kind, FullScreenSortOrder, SimulatedSdkHost.Current.Transform);
+        // An ad can open while the officer looks around (after a pause): the cursor comes free to reach its close control.
+        canvas.GameObject.AddComponent<CursorRelease>();
         var backdrop = UiKit.Fill("Backdrop", canvas.Transform, FullScreenBackdrop);
         backdrop.RaycastTarget = true;
         var card = UiKit.Panel("Card", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 420), AdBackground, 20f);

@@ -1,5 +1,6 @@
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;
+using Clearance.Gameplay;
 using Clearance.Platform;
 
 namespace Clearance.Game.Tests.Platform;
@@ -32,6 +33,24 @@ public class SimulatedAdMobSdkTests
         Assert.False(ad.CanShowAd());
         ad.Show();
         Assert.Equal(["opened", "impression", "paid USD", "closed", "failed"], events);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_frees_the_first_person_cursor_until_it_is_closed()
+    {
+        using var game = new GameTestHost();
+        var sdk = new SimulatedAdMobSdk(SimulatedAdSettings.Immediate);
+        IAdMobInterstitialAd? ad = null;
+        sdk.LoadInterstitialAd("unit", new AdMobAdRequest(), (loaded, _) => ad = loaded);
+        game.Frame();
+        Assert.False(CursorRelease.AnyShown);
+
+        ad!.Show();
+        Assert.True(CursorRelease.AnyShown);
+        Assert.True(LookCursor.PointerNeeded());
+        Assert.True(sdk.CloseShownAd());
+        game.Frame();
+        Assert.False(CursorRelease.AnyShown);
     }
 
     [Fact]
