@@ -11,7 +11,8 @@ namespace Clearance.Benchmarks.GameBench;
 public static class SimSpeedBench
 {
     public const int Level = 2;
-    private const int WarmUps = 3;
+    private const int MinWarmUps = 3;
+    private const double WarmUpSeconds = 10;
 
     public static void Run(int rounds)
     {
@@ -19,13 +20,19 @@ public static class SimSpeedBench
         var speed = new Samples($"level {Level} simulation speed", "game s per real s");
         var frameRate = new Samples($"level {Level} headless frame rate", "frames/s");
         var build = new Samples("gameplay scene build, headless", "ms");
-        for (int round = 1 - WarmUps; round <= rounds; round++)
+        var warmUp = WallClock.Start();
+        for (int w = 1; w <= MinWarmUps || warmUp.Seconds < WarmUpSeconds; w++)
         {
             var r = PlayOnce();
-            string tag = round <= 0 ? "warm-up" : $"run {round}";
+            Console.WriteLine($"  warm-up {w}: {r.GameSeconds / r.WallSeconds:F0}×, {r.Frames / r.WallSeconds:F0} frames/s");
+        }
+        for (int round = 1; round <= rounds; round++)
+        {
+            var r = PlayOnce();
+            string tag = $"run {round}";
             Console.WriteLine($"  {tag}: {r.GameSeconds:F1} game s in {r.WallSeconds:F3} s ({r.GameSeconds / r.WallSeconds:F0}×), " +
                 $"{r.Frames} frames, scene build {r.BuildMs:F0} ms, {(r.Won ? "won" : "NOT won")}");
-            if (round <= 0 || !r.Won) continue;
+            if (!r.Won) continue;
             speed.Add(r.GameSeconds / r.WallSeconds);
             frameRate.Add(r.Frames / r.WallSeconds);
             build.Add(r.BuildMs);
