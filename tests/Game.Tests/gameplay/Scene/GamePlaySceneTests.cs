@@ -35,19 +35,12 @@ public sealed class GamePlaySceneTests
     {
         using var session = new GamePlaySession(1);
         session.CloseBrief();
-        var tutorial = EngineObject.FindObjectOfType<GameTutorial>()!;
-        Assert.True(session.Host.Host.RunUntil(() =>
-        {
-            var step = tutorial.Instructions.FirstOrDefault(s => s.Instruction!.ActiveInHierarchy);
-            step?.Instruction!.GetComponentInChildren<Button>()!.Press();
-            return session.Controller.CompletedObjectives == 1;
-        }, 60));
+        session.Level.FinishTutorial();
+        Assert.Equal(1, session.Controller.CompletedObjectives);
 
         session.PlayUntilOver(() =>
         {
-            var passport = session.Decisions.CurrentPassport?.GetComponent<passportController>();
-            bool open = passport != null && passport.imagesInPassport.Any(p => p.ActiveSelf);
-            if (open && session.Decisions.acceptButton!.Interactable) session.DecideRightly();
+            if (session.Level.PassportReady()) session.DecideRightly();
         });
 
         Assert.True(session.Won);
@@ -92,22 +85,7 @@ public sealed class GamePlaySceneTests
     {
         using var session = new GamePlaySession(4);
         session.CloseBrief();
-        bool caught = false;
-        session.PlayUntilOver(() =>
-        {
-            var runner = GameObject.FindWithTag(ZoneTags.GetCapture)?.GetComponent<CivilianController>();
-            if (runner != null && !caught)
-            {
-                caught = true;
-                runner.GetCaught();
-            }
-            var civilian = session.Decisions.CurrentCivilian?.GetComponent<CivilianController>();
-            var bag = civilian?.bag_?.GetComponent<BagController>();
-            if (bag == null || bag.IsDestroyed) return;
-            if (bag.BagDoor!.CompareTag(ZoneTags.BagOpen) && !session.Decisions.acceptButton!.Interactable && bag.anim is { Enabled: false })
-                bag.BagOPenAfterClick();
-            else if (session.Decisions.acceptButton!.Interactable) session.DecideRightly();
-        });
+        session.PlayUntilOver(session.Level.InspectionRoom(session.DecideRightly));
         Assert.True(session.Won);
         Assert.Equal(4, session.Decisions.RightDecision);
     }
@@ -117,13 +95,10 @@ public sealed class GamePlaySceneTests
     {
         using var session = new GamePlaySession(5);
         session.CloseBrief();
-        var car = session.Decisions.PlayerCar!;
-        var finish = GameObject.FindWithTag(ZoneTags.FinishPoint)!;
         session.Host.Step(20);
         Assert.Equal(1, session.Controller.CompletedObjectives);
         Assert.False(session.Won);
-        car.Transform.Position = finish.Transform.Position - new System.Numerics.Vector3(0, 1.5f, 0);
-        session.PlayUntilOver(() => { }, 10);
+        session.Level.DriveToFinish();
         Assert.True(session.Won);
     }
 
@@ -142,16 +117,8 @@ public sealed class GamePlaySceneTests
         using var session = new GamePlaySession(6);
         session.CloseBrief();
         Assert.True(SaveData.Instance!.IsCompleted);
-        var seats = EngineObject.FindObjectsOfType<seatController>();
         var sent = new List<CivilianController>();
-        session.PlayUntilOver(() =>
-        {
-            var atDoor = session.Decisions.CurrentCivilian?.GetComponent<CivilianController>();
-            if (atDoor == null || !atDoor.isPlane || sent.Contains(atDoor)) return;
-            sent.Add(atDoor);
-            int number = atDoor.GetComponent<characterForSittingController>()!.randomNumber;
-            seats.First(s => s.seatNumber == number).SendCurrentPassenger();
-        });
+        session.PlayUntilOver(session.Level.Boarding(sent));
         Assert.True(GamePlaySession.Shown(session.Ui.GameComplete));
         Assert.Equal(6, sent.Count);
         Assert.All(sent, p => Assert.True(p.IsSeated));

@@ -19,48 +19,32 @@ public sealed class GamePlaySession : IDisposable
         Host.Frame();
         Controller = GameManager.GC!;
         Decisions = MyGameController.instance!;
+        Level = new LevelPlay(Host.Host);
     }
 
     public GameTestHost Host { get; }
     public ORB_GameController Controller { get; }
     public MyGameController Decisions { get; }
+    /// <summary>The officer's scripted moves, shared with the play-through tests.</summary>
+    public LevelPlay Level { get; }
     public GamePlayUI Ui => Controller.Interface;
 
     public CharacterManager Passengers => CharacterManager.instance!;
 
-    public bool Won => Shown(Ui.LevelComplete) || Shown(Ui.GameComplete);
-    public bool Lost => Shown(Ui.LevelFailed);
+    public bool Won => Level.Won;
+    public bool Lost => Level.Lost;
 
-    public static bool Shown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
+    public static bool Shown(GameObject? go) => LevelPlay.Shown(go);
 
-    public void CloseBrief()
-    {
-        Assert.True(Shown(Ui.LevelBrief));
-        Controller.HideLevelBrief();
-    }
+    public void CloseBrief() => Level.CloseBrief();
 
     /// <summary>Runs the level, calling <paramref name="act"/> every frame, until it is won or lost.</summary>
-    public void PlayUntilOver(Action act, double timeoutSeconds = 400)
-    {
-        Assert.True(Host.Host.RunUntil(() =>
-        {
-            act();
-            return Won || Lost;
-        }, timeoutSeconds), "the level did not end");
-    }
+    public void PlayUntilOver(Action act, double timeoutSeconds = 400) => Level.PlayUntilOver(act, timeoutSeconds);
 
     /// <summary>The right call for the passenger at the checkpoint, as the officer would make it.</summary>
-    public void DecideRightly()
-    {
-        if (Decisions.IsContainsItem) Decisions.RejectButton!.Press();
-        else Decisions.acceptButton!.Press();
-    }
+    public void DecideRightly() => Level.DecideRightly();
 
-    public void DecideWrongly()
-    {
-        if (Decisions.IsContainsItem) Decisions.acceptButton!.Press();
-        else Decisions.RejectButton!.Press();
-    }
+    public void DecideWrongly() => Level.DecideWrongly();
 
     public void Dispose() => Host.Dispose();
 }
