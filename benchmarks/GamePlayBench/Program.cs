@@ -19,6 +19,14 @@ public static class Program
     private const int MeasuredFrames = 600;
     private const float Step = 1f / 60f;
 
+    /// <summary>The one-minute load average, when the system tells it: the window shares the CPU with the software rasteriser.</summary>
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
+    }
+
     public static int Main(string[] args)
     {
         if (!DisplayCheck.IsAvailable(out var reason))
@@ -44,7 +52,7 @@ public static class Program
         world.Backend = backend;
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
 
-        Console.WriteLine($"GamePlay scene, 1280x720, quality {QualityProfile.For(world.Quality.Level).Name}, {MeasuredFrames} frames after {WarmUpFrames} of play");
+        Console.WriteLine($"GamePlay scene, 1280x720, quality {QualityProfile.For(world.Quality.Level).Name}, {MeasuredFrames} frames after {WarmUpFrames} of play; machine load {LoadAverage()}");
         var results = new List<(int Level, FrameTimes Times, int Draws)>();
         foreach (int level in levels)
         {
@@ -62,6 +70,16 @@ public static class Program
                 times.Add(Raylib.GetTime() - t0);
                 draws = Math.Max(draws, backend.Scene.DrawCalls);
             }
+            // A frame that only clears and presents the window: what the machine's load leaves of the rasteriser.
+            var empty = new FrameTimes();
+            for (int i = 0; i < MeasuredFrames / 4; i++)
+            {
+                double t0 = Raylib.GetTime();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.EndDrawing();
+                empty.Add(Raylib.GetTime() - t0);
+            }
             // The same frames without drawing: what the game's logic costs on its own.
             world.Backend = null;
             var logic = new FrameTimes();
@@ -74,10 +92,10 @@ public static class Program
             world.Backend = backend;
             results.Add((level, times, draws));
             Console.WriteLine($"level {level} {GamePlayLevels.Of(level).Name,-16} median {times.Median,6:F2} ms  {times.Fps,6:F1} fps  p90 {times.Percentile(0.9),6:F2} ms  " +
-                $"{draws} mesh draws  logic alone {logic.Median:F2} ms");
+                $"{draws} mesh draws  logic alone {logic.Median:F2} ms  empty frame {empty.Median:F2} ms");
         }
         var busiest = results.MaxBy(r => r.Times.Median);
-        Console.WriteLine($"busiest: level {busiest.Level} at {busiest.Times.Fps:F1} fps (median {busiest.Times.Median:F2} ms)");
+        Console.WriteLine($"busiest: level {busiest.Level} at {busiest.Times.Fps:F1} fps (median {busiest.Times.Median:F2} ms); machine load {LoadAverage()}");
 
         world.Shutdown();
         backend.Dispose();

@@ -18,6 +18,7 @@ public sealed class DoorPassengerCard : Behaviour
         var card = UiKit.Panel("DoorPassengerCard", hud, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(330f, 76f),
             UiPalette.Panel.WithAlpha(0.94f), 18f);
         card.RaycastTarget = false;
+        card.ShadowSize = 0f;
         UiKit.Label("Caption", card.Transform, "AT THE DOOR · SEAT", 17f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(210f, 30f),
             UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
         var badge = UiKit.Panel("Badge", card.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(76f, 56f),

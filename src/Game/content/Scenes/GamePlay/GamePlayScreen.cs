@@ -52,6 +52,8 @@ public sealed record GamePlayScreen(
         var objective = UiKit.Panel("ObjectivePanel", hud.Transform, Vector2.Zero, new Vector2(24f, 24f), new Vector2(430f, 70f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         objective.RaycastTarget = false;
+        // The HUD stays on screen all level long: flat cards, since a soft shadow is seven layers of blending every frame.
+        objective.ShadowSize = 0f;
         UiKit.Label("Caption", objective.Transform, "OBJECTIVE", 14f, Vector2.Zero, new Vector2(20f, 8f), new Vector2(200f, 18f),
             UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
         var objectiveText = UiKit.Label("ObjectiveText", objective.Transform, "", 18f, Vector2.Zero, new Vector2(20f, 26f), new Vector2(396f, 40f),
@@ -60,11 +62,13 @@ public sealed record GamePlayScreen(
         var timer = UiKit.Panel("GameTimer", hud.Transform, new Vector2(1f, 0f), new Vector2(-308f, 24f), new Vector2(130f, 56f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         timer.RaycastTarget = false;
+        timer.ShadowSize = 0f;
         var timerText = UiKit.FillLabel("TimerText", timer.Transform, "00:00", 28f, UiPalette.Text, bold: true);
 
         var scores = UiKit.Panel("Scores", hud.Transform, new Vector2(1f, 0f), new Vector2(-96f, 24f), new Vector2(200f, 56f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         scores.RaycastTarget = false;
+        scores.ShadowSize = 0f;
         UiKit.Label("RightCaption", scores.Transform, "RIGHT", 14f, Vector2.Zero, new Vector2(18f, 6f), new Vector2(80f, 18f), UiPalette.Success,
             TextAnchor.MiddleLeft, bold: true);
         var right = UiKit.Label("RightText", scores.Transform, "0", 26f, Vector2.Zero, new Vector2(18f, 22f), new Vector2(80f, 30f), UiPalette.Text,
@@ -81,6 +85,7 @@ public sealed record GamePlayScreen(
         var reject = UiKit.Button("RejectButton", bar.Transform, "Reject", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(236f, 72f),
             ButtonStyle.Danger, 26f, RejectKey);
         accept.Interactable = reject.Interactable = false;
+        foreach (var b in new[] { accept, reject }) b.GetComponent<Image>()!.ShadowSize = 0f;
         var passportCard = PassportPhotoCard.Build(hud.Transform);
         var doorCard = DoorPassengerCard.Build(hud.Transform);
 

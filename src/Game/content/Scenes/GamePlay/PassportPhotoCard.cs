@@ -20,6 +20,7 @@ public sealed class PassportPhotoCard : Behaviour
         var card = UiKit.Panel("PassportPhotoCard", hud, new Vector2(1f, 0.5f), new Vector2(-28f, -10f), new Vector2(236f, 330f),
             UiPalette.Panel.WithAlpha(0.94f), 18f);
         card.RaycastTarget = false;
+        card.ShadowSize = 0f;
         UiKit.Label("Title", card.Transform, "PASSPORT PHOTO", 17f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(210f, 24f),
             UiPalette.Accent, bold: true);
         var frame = UiKit.Panel("Frame", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(192f, 236f),
