@@ -40,6 +40,39 @@ public static class SimSpeedBench
         speed.Print("F0");
         frameRate.Print("F0");
         build.Print("F0");
+        Steady(rounds);
+    }
+
+    /// <summary>
+    /// One level 2 game ten game seconds in, then left running with nobody deciding (passengers queue at
+    /// the checkpoint, the belt runs): the per-frame cost without scene builds, spawns and saves.
+    /// </summary>
+    private static void Steady(int rounds)
+    {
+        const int frames = 3_000;
+        using var game = new GameProcess(new GameBootOptions { Level = Level }, seed: 1000 + Level);
+        game.Frame();
+        var player = new LevelPlayer();
+        for (int i = 0; i < 600; i++)
+        {
+            player.Act();
+            game.Frame();
+        }
+        var speed = new Samples($"level {Level} simulation speed, steady queue (no decisions)", "game s per real s");
+        var alloc = new Samples($"level {Level} headless allocation per frame, steady queue", "KB");
+        for (int round = 0; round <= rounds; round++)
+        {
+            double game0 = game.World.Clock.Time;
+            long bytes = GC.GetTotalAllocatedBytes(false);
+            var wall = WallClock.Start();
+            for (int i = 0; i < frames; i++) game.Frame();
+            double seconds = wall.Seconds;
+            if (round == 0) continue;
+            speed.Add((game.World.Clock.Time - game0) / seconds);
+            alloc.Add((GC.GetTotalAllocatedBytes(false) - bytes) / 1024.0 / frames);
+        }
+        speed.Print("F0");
+        alloc.Print("F1");
     }
 
     private readonly record struct Result(double GameSeconds, double WallSeconds, long Frames, double BuildMs, bool Won);

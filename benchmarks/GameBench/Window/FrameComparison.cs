@@ -10,14 +10,17 @@ namespace Clearance.Benchmarks.GameBench;
 /// The busiest level's engine frame against the bare raylib peer drawing the same meshes from the same
 /// cameras (<see cref="FrozenFrame"/>), in alternating rounds in one window, uncapped, as FrameBench
 /// measures the renderer. Then two diagnostic pairs, each against the plain engine frame in alternating
-/// rounds: the engine with its render-texture cameras (monitor feeds) switched off, and with every canvas
-/// (screen UI and world-space labels) switched off.
+/// rounds: a control that switches nothing off (its difference is the noise of the pairs), the engine with
+/// its render-texture cameras (monitor feeds), its world-space canvases, its screen canvases, the UI's
+/// shadows or texts, or its translucent renderers switched off, and two lower quality levels.
 /// </summary>
 public static class FrameComparison
 {
     private const int Rounds = 12;
     private const int FramesPerRound = 60;
-    private const int DiagnosisRounds = 7;
+    // Short rounds, many of them: the machine's load drifts within seconds.
+    private const int DiagnosisRounds = 17;
+    private const int DiagnosisFrames = 30;
 
     public static void Run(int level, int runs)
     {
@@ -98,6 +101,7 @@ public static class FrameComparison
         DiagnoseBare(frozen, shaders);
         // The diagnoses outlast some levels' countdowns: the level starts again for them.
         controller = levels.Open(level);
+        Diagnose(window, levels, "nothing switched off (the control: its saving is the noise of these pairs)", () => () => { });
         Diagnose(window, levels, "world-space canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.WorldSpace)));
         Diagnose(window, levels, "screen canvases off", () => Toggle(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.Mode == CanvasMode.ScreenSpace)));
         Diagnose(window, levels, "UI shadows off", () => NoShadows(window.World));
@@ -125,9 +129,9 @@ public static class FrameComparison
         for (int round = 0; round < DiagnosisRounds; round++)
         {
             bool keep = round > 0;
-            levels.Measure(FramesPerRound, keep ? plain : null);
+            levels.Measure(DiagnosisFrames, keep ? plain : null);
             var restore = switchOff();
-            levels.Measure(FramesPerRound, keep ? without : null);
+            levels.Measure(DiagnosisFrames, keep ? without : null);
             restore();
         }
         Console.WriteLine($"  diagnosis, {what}: {without.Median:F2} ms against {plain.Median:F2} ms as it runs (saves {plain.Median - without.Median:F2} ms per frame)");
@@ -142,7 +146,7 @@ public static class FrameComparison
         for (int round = 0; round < DiagnosisRounds; round++)
         {
             for (int pass = 0; pass < 2; pass++)
-                for (int i = 0; i < FramesPerRound; i++)
+                for (int i = 0; i < DiagnosisFrames; i++)
                 {
                     double t0 = Raylib.GetTime();
                     frozen.Draw(shaders, targets: pass == 0);
