@@ -162,7 +162,7 @@ public sealed record GamePlayScreen(
     private static (GameObject, Button, Button, Button) Complete(Transform root)
     {
         var screen = Modal("LevelComplete", root, "LEVEL COMPLETE", UiPalette.Success, new Vector2(600f, 330f), out var card);
-        UiKit.Label("Message", card.Transform, "The checkpoint held. Well done, officer.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 110f),
+        UiKit.Label("Message", card.Transform, "The checkpoint held. Well done, officer.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 96f),
             new Vector2(540f, 40f), UiPalette.TextMuted);
         var next = UiKit.Button("Next", card.Transform, "Next level", new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(300f, 70f),
             ButtonStyle.Accent, 26f, KeyCode.Return);
