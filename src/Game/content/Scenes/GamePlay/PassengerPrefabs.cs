@@ -183,6 +183,8 @@ public static class PassengerPrefabs
         parts.Root.Transform.LocalScale = new Vector3(PassportScale);
         parts.Root.Transform.LocalPosition = HandPosition;
         parts.Root.Transform.LocalRotation = MathUtil.Euler(HandRotation * MathUtil.Rad2Deg);
+        // Put away unless a level asks for it (the passport desk shows it; the inspection room keeps the model's own choice).
+        parts.Root.SetActive(false);
         return controller;
     }
 
