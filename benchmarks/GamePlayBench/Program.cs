@@ -11,7 +11,7 @@ namespace Clearance.Benchmarks.GamePlayBench;
 /// opened at the level, its brief closed, the level played on for a while (passengers spawn, queue and
 /// reach the checkpoint), then frames are timed. Prints the median frame time, the frames per second,
 /// the 90th percentile and the mesh draws per frame of each level, and the busiest level.
-/// Run under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/GamePlayBench [levels...]
+/// Run under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/GamePlayBench [levels...] [--quality 0-3]
 /// </summary>
 public static class Program
 {
@@ -34,12 +34,17 @@ public static class Program
             Console.Error.WriteLine($"GamePlayBench needs a display: {reason}");
             return HostExitCode.NoDisplay;
         }
-        var levels = args.Select(a => int.TryParse(a, out var n) ? n : 0).Where(n => n is >= 1 and <= GamePlayLevels.Count).ToArray();
+        int quality = 2;
+        int q = Array.IndexOf(args, "--quality");
+        if (q >= 0 && q + 1 < args.Length && int.TryParse(args[q + 1], out var chosen)) quality = chosen;
+        var levels = args.Where((_, i) => q < 0 || (i != q && i != q + 1))
+            .Select(a => int.TryParse(a, out var n) ? n : 0).Where(n => n is >= 1 and <= GamePlayLevels.Count).ToArray();
         if (levels.Length == 0) levels = Enumerable.Range(1, GamePlayLevels.Count).ToArray();
 
         string data = Path.Combine(Path.GetTempPath(), "gameplaybench-" + Environment.ProcessId);
         var world = new World(rethrowExceptions: false, data);
         world.Quality.Names = QualityProfile.Names;
+        world.Quality.Level = quality;
         Log.WriteToConsole = false;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
