@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
         Log.WriteToConsole = false;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
         Raylib.InitWindow(1280, 720, "GameBench");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

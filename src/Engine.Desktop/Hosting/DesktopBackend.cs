@@ -10,6 +10,8 @@ namespace Clearance.Engine.Desktop;
 /// </summary>
 public sealed class DesktopBackend : IBackend, IDisposable
 {
+    private const int MaxTargetSide = 4096;
+
     private readonly InputReader _input = new();
     private readonly List<Camera> _targetCameras = new();
     private readonly List<Camera> _screenCameras = new();
@@ -99,13 +101,15 @@ public sealed class DesktopBackend : IBackend, IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
             return;
         }
-        if (q.RenderScale >= 0.999f)
+        if (q.Direct)
         {
             foreach (var cam in _screenCameras) Scene.RenderCamera(world, cam, w, h, q, _drawLabels);
             return;
         }
-        int sw = Math.Max(1, (int)(w * q.RenderScale));
-        int sh = Math.Max(1, (int)(h * q.RenderScale));
+        // Capped: a supersampled target for a very large window would pass the GL's texture size limit.
+        float scale = MathF.Min(q.RenderScale, MaxTargetSide / (float)Math.Max(w, h));
+        int sw = Math.Max(1, (int)(w * scale));
+        int sh = Math.Max(1, (int)(h * scale));
         if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != sw || _sceneTarget.Texture.Height != sh)
         {
             if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);

@@ -10,6 +10,9 @@ namespace Clearance.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
+    /// <summary>The window's flags, shared with the benchmarks so they open the same window.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
     private readonly DesktopHostOptions _options;
     private volatile bool _stopRequested;
 
@@ -33,7 +36,7 @@ public sealed class DesktopHost
         world.Quality.Names = QualityProfile.Names;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
