@@ -25,6 +25,8 @@ public sealed class FrozenFrame
     {
         public required string Name { get; init; }
         public RenderTexture2D? Target { get; init; }
+        /// <summary>The camera's redraw interval in frames, as the engine keeps it.</summary>
+        public int Interval { get; init; } = 1;
         public required Camera3D View { get; init; }
         public required float Near { get; init; }
         public required float Far { get; init; }
@@ -41,6 +43,7 @@ public sealed class FrozenFrame
     }
 
     private RlMaterial _material;
+    private long _drawn;
 
     private FrozenFrame(List<Pass> passes, float time)
     {
@@ -86,6 +89,7 @@ public sealed class FrozenFrame
         {
             Name = cam.GameObject.Name + (target != null ? $" → {w}×{h} texture" : " (screen)"),
             Target = target,
+            Interval = Math.Max(1, cam.RenderInterval),
             View = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective),
             Near = cam.NearClip,
             Far = cam.FarClip,
@@ -149,11 +153,12 @@ public sealed class FrozenFrame
             new Vector3(a.R, a.G, a.B), new Vector3(f.R, f.G, f.B), density, time);
     }
 
-    /// <summary>One frame of the peer: every pass (or only the screen's), then the swap.</summary>
+    /// <summary>One frame of the peer: every pass that is due (or only the screen's), then the swap.</summary>
     public void Draw(SceneShaders shaders, bool targets = true)
     {
+        long frame = _drawn++;
         Raylib.BeginDrawing();
-        foreach (var pass in Passes.Where(p => targets && p.Target != null))
+        foreach (var pass in Passes.Where(p => targets && p.Target != null && frame % p.Interval == 0))
         {
             Raylib.BeginTextureMode(pass.Target!.Value);
             DrawPass(pass, shaders);

@@ -16,6 +16,7 @@ public sealed class DesktopBackend : IBackend, IDisposable
     private readonly List<Camera> _targetCameras = new();
     private readonly List<Camera> _screenCameras = new();
     private readonly HashSet<string> _reported = new();
+    private readonly Dictionary<Camera, long> _lastRendered = new();
     private readonly Action<Camera> _drawLabels;
     private RenderTexture2D _sceneTarget;
     private long _frame;
@@ -81,7 +82,25 @@ public sealed class DesktopBackend : IBackend, IDisposable
         _targetCameras.Clear();
         _screenCameras.Clear();
         foreach (var c in world.Renderables.ActiveCameras())
-            (c.TargetTexture != null ? _targetCameras : _screenCameras).Add(c);
+        {
+            if (c.TargetTexture == null) _screenCameras.Add(c);
+            else if (IsDue(c)) _targetCameras.Add(c);
+        }
+        if (_frame % 300 == 0) ForgetOldCameras();
+    }
+
+    private bool IsDue(Camera c)
+    {
+        if (c.RenderInterval > 1 && _lastRendered.TryGetValue(c, out long last) && _frame - last < c.RenderInterval
+            && Textures.HasTarget(c.TargetTexture!)) return false;
+        _lastRendered[c] = _frame;
+        return true;
+    }
+
+    private void ForgetOldCameras()
+    {
+        foreach (var (cam, last) in _lastRendered)
+            if (_frame - last > 300) _lastRendered.Remove(cam);
     }
 
     private void RenderToTexture(World world, Camera cam, QualityProfile q)

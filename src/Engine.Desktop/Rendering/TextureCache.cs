@@ -37,6 +37,9 @@ public sealed class TextureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>Whether <paramref name="rt"/> has a target holding a drawn picture.</summary>
+    public bool HasTarget(Clearance.Engine.RenderTexture rt) => _entries.ContainsKey(rt);
+
     public RenderTexture2D Target(Clearance.Engine.RenderTexture rt, long frame)
     {
         if (!_entries.TryGetValue(rt, out var e))

@@ -31,14 +31,15 @@ public static class ShapePainter
     public static void Shadow(Rect r, float radius, float size, float alpha)
     {
         if (size <= 0 || alpha <= 0) return;
-        const int layers = 7;
-        var offset = new Vector2(0, size * 0.35f);
-        for (int i = layers; i >= 1; i--)
+        if (ShadowMasks.TryDraw(r, radius, size, alpha)) return;
+        float spread = ShadowMasks.Spread(size);
+        var offset = new Vector2(0, ShadowMasks.Drop(size));
+        for (int i = ShadowMasks.Layers; i >= 1; i--)
         {
-            float grow = size * i / layers;
-            var g = new Rect(r.Position - new Vector2(grow * 0.6f) + offset, r.Size + new Vector2(grow * 1.2f));
-            byte a = (byte)Math.Clamp(255f * alpha * 0.09f * (1.15f - (float)i / layers), 0f, 255f);
-            Panel(g, radius + grow * 0.6f, new RlColor((byte)20, (byte)24, (byte)32, a));
+            float grow = spread * i / ShadowMasks.Layers;
+            var g = new Rect(r.Position - new Vector2(grow) + offset, r.Size + new Vector2(grow * 2f));
+            byte a = (byte)Math.Clamp(255f * alpha * ShadowMasks.LayerAlpha(i), 0f, 255f);
+            Panel(g, radius + grow, new RlColor((byte)20, (byte)24, (byte)32, a));
         }
     }
 

@@ -304,5 +304,9 @@ public sealed class UiPainter : IDisposable
 
     private static RlColor Fade(RlColor c, float a) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * a, 0f, 255f));
 
-    public void Dispose() => Text.Dispose();
+    public void Dispose()
+    {
+        Text.Dispose();
+        ShadowMasks.Release();
+    }
 }

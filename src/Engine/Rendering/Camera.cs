@@ -16,6 +16,11 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = ~0;
     /// <summary>Fog distance multiplier on top of the quality level's.</summary>
     public bool Fog { get; set; } = true;
+    /// <summary>
+    /// A render-texture camera redraws its view every this many frames and its texture keeps the last
+    /// picture in between: a security monitor at half the frame rate looks the same and costs half.
+    /// </summary>
+    public int RenderInterval { get; set; } = 1;
 
     public static Camera? Main
     {

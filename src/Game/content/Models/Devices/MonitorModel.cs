@@ -13,12 +13,15 @@ public sealed record MonitorModel(GameObject Root, MeshRenderer Body, MeshRender
 {
     public const string Tag = "Monitor";
     public const int InteractableLayer = 8;
+    /// <summary>Checkpoint feeds refresh at half the frame rate, like the CCTV they stand for.</summary>
+    public const int FeedInterval = 2;
 
     /// <summary>Makes <paramref name="camera"/> draw into a new render texture shown on the screen.</summary>
     public RenderTexture ShowCamera(Camera camera, int width = 384, int height = 256)
     {
         var rt = new RenderTexture(width, height);
         camera.TargetTexture = rt;
+        camera.RenderInterval = FeedInterval;
         ScreenMaterial.Texture = rt;
         return rt;
     }
