@@ -13,6 +13,8 @@ public sealed class UiSystem
     private readonly List<Dropdown> _expanded = new();
     private readonly List<Canvas> _topFirst = new();
     private readonly HashSet<KeyCode> _keysTaken = new();
+    private static readonly Comparison<Canvas> BottomFirst = CompareDrawOrder;
+    private static readonly Comparison<Canvas> TopFirst = (a, b) => CompareDrawOrder(b, a);
     private long _nextSequence;
 
     public HashSet<Canvas> Canvases { get; } = new();
@@ -31,8 +33,27 @@ public sealed class UiSystem
     internal void Unregister(Canvas canvas) => Canvases.Remove(canvas);
 
     /// <summary>Active canvases from the bottom up: by sort order, and among equal ones by age.</summary>
-    public List<Canvas> GetDrawOrder() =>
-        Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder).ThenBy(c => c.Sequence).ToList();
+    public List<Canvas> GetDrawOrder()
+    {
+        var order = new List<Canvas>(Canvases.Count);
+        CollectActive(order);
+        order.Sort(BottomFirst);
+        return order;
+    }
+
+    /// <summary>Sequences are unique, so this is a total order and an unstable sort gives one result.</summary>
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private void CollectActive(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in Canvases)
+            if (c.IsActiveAndEnabled) into.Add(c);
+    }
 
     /// <summary>Only one drop-down list is open at a time.</summary>
     internal void OnExpanded(Dropdown opened)
@@ -43,9 +64,8 @@ public sealed class UiSystem
 
     internal void ProcessPointer(World world)
     {
-        _topFirst.Clear();
-        _topFirst.AddRange(GetDrawOrder());
-        _topFirst.Reverse();
+        CollectActive(_topFirst);
+        _topFirst.Sort(TopFirst);
         CollectWidgets();
         ProcessShortcuts(world);
         _pointer.Process(world, _topFirst, _expanded);
@@ -82,8 +102,9 @@ public sealed class UiSystem
     {
         if (!world.Input.AnyKeyDown) return;
         _keysTaken.Clear();
-        foreach (var s in _selectables.ToArray())
+        for (int i = 0; i < _selectables.Count; i++)
         {
+            var s = _selectables[i];
             if (Dialogs.Top != null) return;
             if (s is not Button { Shortcut: not KeyCode.None } b || _keysTaken.Contains(b.Shortcut)) continue;
             if (!world.Input.GetKeyDown(b.Shortcut) || b.IsDestroyed || !b.IsVisible()) continue;
