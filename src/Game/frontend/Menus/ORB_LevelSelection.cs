@@ -10,11 +10,8 @@ namespace Clearance.Frontend;
 /// the playable count, the chosen one framed by <see cref="HighlightState"/>. The choice goes to
 /// <see cref="GameManager.CurrentLevel"/>; the first navigation press wins.
 /// </summary>
-public sealed class ORB_LevelSelection : Behaviour
+public sealed class ORB_LevelSelection : SelectionMenu
 {
-    public Scenes PreviousScene = Scenes.MainMenu;
-    public Scenes NextScene = Scenes.PlayerSelection;
-    public bool EnableLoadingScreen = true;
     /// <summary>Margin by which the highlight frame exceeds the selected button on every side.</summary>
     public float HighlightOffset;
     public bool EnableDynamicLabels = true;
@@ -25,28 +22,19 @@ public sealed class ORB_LevelSelection : Behaviour
     public GameObject? HighlightState;
     public GameObject? InfoPanel;
     public Text? InfoText;
-    public bool StartLoadNextScene;
-    public Scenes CurrentScene = Scenes.LevelSelection;
     public List<Button> LevelButtons = new();
 
-    protected override void Awake()
+    public ORB_LevelSelection()
     {
-        GameManager.OnGameInitialized += InitializeController;
-        GameManager.Instance.InitializeGame();
-        AdsManager.ShowAds(PlacementNames.LevelSelection);
+        PreviousScene = Scenes.MainMenu;
+        NextScene = Scenes.PlayerSelection;
+        CurrentScene = Scenes.LevelSelection;
     }
 
-    protected override void Start()
-    {
-        MenuNavigation.StartMenuMusic();
-        AdsManager.SceneLoadEvent(CurrentScene.ToString());
-    }
+    protected override PlacementNames Placement => PlacementNames.LevelSelection;
 
-    protected override void OnDestroy() => GameManager.OnGameInitialized -= InitializeController;
-
-    public void InitializeController()
+    protected override void Initialize()
     {
-        GameManager.OnGameInitialized -= InitializeController;
         HighlightState?.SetActive(false);
         InfoPanel?.SetActive(EnableLevelInfo);
         InitializeLevels();
@@ -132,25 +120,6 @@ public sealed class ORB_LevelSelection : Behaviour
     /// <summary>Locked when beyond the saved progress (with locking on) or beyond the playable levels.</summary>
     public bool IsLocked(int level) =>
         (ORBSettings.GetLockLevels() && level > SavedLevel()) || level > ORBSettings.GetPlayableLevels();
-
-    public void NextButton()
-    {
-        if (StartLoadNextScene) return;
-        StartLoadNextScene = true;
-        GameManager.SessionStartScene = CurrentScene;
-        ButtonPressed();
-        MenuNavigation.GoTo(NextScene, EnableLoadingScreen);
-    }
-
-    public void BackButton()
-    {
-        if (StartLoadNextScene) return;
-        ButtonPressed();
-        StartLoadNextScene = true;
-        MenuNavigation.Fade(PreviousScene);
-    }
-
-    public void ButtonPressed() => MenuNavigation.ButtonSound();
 
     private static int SavedLevel() => SaveData.Instance?.Level ?? 1;
 

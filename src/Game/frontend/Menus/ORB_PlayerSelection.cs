@@ -11,37 +11,28 @@ namespace Clearance.Frontend;
 /// list as long as the model list, sells coin-bought models, and hands the chosen model to
 /// <see cref="GameManager.CurrentPlayer"/>. A locked model is held back by the disabled play button.
 /// </summary>
-public sealed class ORB_PlayerSelection : Behaviour
+public sealed class ORB_PlayerSelection : SelectionMenu
 {
-    public Scenes PreviousScene = Scenes.LevelSelection;
-    public Scenes NextScene = Scenes.GamePlay;
-    public bool EnableLoadingScreen = true;
     public bool EnablePlayerInfo;
     public PlayerAttributes[] Players = [];
     public Selection_UI SelectionUI = new();
     /// <summary>0-based index of the model shown; every visit starts at the first.</summary>
     public int currentPlayer;
-    public bool StartLoadNextScene;
-    public Scenes CurrentScene;
 
-    protected override void Awake()
+    public ORB_PlayerSelection()
     {
-        GameManager.OnGameInitialized += InitializeController;
-        GameManager.Instance.InitializeGame();
-        AdsManager.ShowAds(PlacementNames.PlayerSelection);
+        PreviousScene = Scenes.LevelSelection;
+        NextScene = Scenes.GamePlay;
     }
 
-    protected override void Start()
-    {
-        MenuNavigation.StartMenuMusic();
-        AdsManager.SceneLoadEvent(CurrentScene.ToString());
-    }
+    protected override PlacementNames Placement => PlacementNames.PlayerSelection;
 
-    protected override void OnDestroy() => GameManager.OnGameInitialized -= InitializeController;
+    /// <summary>Level mode goes back to <see cref="SelectionMenu.PreviousScene"/>; the other modes came from the main menu.</summary>
+    protected override Scenes BackTarget =>
+        GameManager.CurrentGameMode == GameMode.LevelMode ? PreviousScene : Scenes.MainMenu;
 
-    public void InitializeController()
+    protected override void Initialize()
     {
-        GameManager.OnGameInitialized -= InitializeController;
         CurrentScene = Scenes.PlayerSelection;
         UpdateCoinsAmount();
         InitializePlayers();
@@ -181,29 +172,9 @@ public sealed class ORB_PlayerSelection : Behaviour
         GetPlayerInfo();
     }
 
-    public void NextButton()
-    {
-        if (StartLoadNextScene) return;
-        ButtonPressed();
-        StartLoadNextScene = true;
-        GameManager.CurrentPlayer = currentPlayer + 1;
-        GameManager.SessionStartScene = CurrentScene;
-        MenuNavigation.GoTo(NextScene, EnableLoadingScreen);
-    }
+    protected override void OnChosen() => GameManager.CurrentPlayer = currentPlayer + 1;
 
-    public void BackButton()
-    {
-        if (StartLoadNextScene) return;
-        ButtonPressed();
-        StartLoadNextScene = true;
-        LoadPreviousScene();
-    }
-
-    /// <summary>Level mode goes back to <see cref="PreviousScene"/>; the other modes came from the main menu.</summary>
-    public void LoadPreviousScene() =>
-        MenuNavigation.Fade(GameManager.CurrentGameMode == GameMode.LevelMode ? PreviousScene : Scenes.MainMenu);
-
-    public void ButtonPressed() => MenuNavigation.ButtonSound();
+    public void LoadPreviousScene() => MenuNavigation.Fade(BackTarget);
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
