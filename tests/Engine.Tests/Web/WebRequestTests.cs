@@ -14,6 +14,16 @@ public class WebRequestTests
         return op;
     }
 
+    /// <summary>Sends the host's requests to <paramref name="network"/>; with <paramref name="offMachine"/> the
+    /// loopback-only rule is lifted, since the stand-in network never leaves the process.</summary>
+    private static RecordingHandler StandInNetwork(HeadlessHost host, RecordingHandler? network = null, bool offMachine = true)
+    {
+        network ??= new RecordingHandler();
+        host.World.Web.Client = new HttpClient(network);
+        if (offMachine) host.World.Web.Settings.LoopbackOnly = false;
+        return network;
+    }
+
     private static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);
@@ -200,9 +210,7 @@ public class WebRequestTests
     public void Plain_http_to_another_host_is_refused_before_any_connection(string url)
     {
         using var host = new HeadlessHost();
-        var network = new RecordingHandler();
-        host.World.Web.Client = new HttpClient(network);
-        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
+        var network = StandInNetwork(host);
         using var request = WebRequest.Post(url, new Dictionary<string, string> { ["Signature"] = "s" });
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -219,9 +227,7 @@ public class WebRequestTests
     public void Https_anywhere_and_plain_http_to_loopback_are_sent(string url)
     {
         using var host = new HeadlessHost();
-        var network = new RecordingHandler();
-        host.World.Web.Client = new HttpClient(network);
-        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
+        var network = StandInNetwork(host);
         using var request = WebRequest.Get(url);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.Success, request.Result);
@@ -234,8 +240,7 @@ public class WebRequestTests
     public void A_headless_host_sends_nothing_off_the_machine(string url)
     {
         using var host = new HeadlessHost();
-        var network = new RecordingHandler();
-        host.World.Web.Client = new HttpClient(network);
+        var network = StandInNetwork(host, offMachine: false);
         using var request = WebRequest.Get(url);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -252,9 +257,7 @@ public class WebRequestTests
     public void Malformed_addresses_fail_cleanly(string url, string errorStart)
     {
         using var host = new HeadlessHost();
-        var network = new RecordingHandler();
-        host.World.Web.Client = new HttpClient(network);
-        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
+        var network = StandInNetwork(host);
         using var request = WebRequest.Get(url);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -268,9 +271,8 @@ public class WebRequestTests
     public void Redirects_obey_the_https_rule_on_every_hop(string start, string target, string errorStart)
     {
         using var host = new HeadlessHost();
-        var network = new RecordingHandler(m => m.RequestUri!.AbsoluteUri == start ? RecordingHandler.Redirect(target) : new HttpResponseMessage(HttpStatusCode.OK));
-        host.World.Web.Client = new HttpClient(network);
-        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
+        var network = StandInNetwork(host, new RecordingHandler(m =>
+            m.RequestUri!.AbsoluteUri == start ? RecordingHandler.Redirect(target) : new HttpResponseMessage(HttpStatusCode.OK)));
         using var request = WebRequest.Get(start);
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
@@ -283,15 +285,13 @@ public class WebRequestTests
     {
         using var host = new HeadlessHost();
         var methods = new List<string>();
-        var network = new RecordingHandler(m =>
+        var network = StandInNetwork(host, new RecordingHandler(m =>
         {
             lock (methods) methods.Add(m.Method.Method);
             return m.RequestUri!.AbsolutePath == "/start"
                 ? RecordingHandler.Redirect("/final", HttpStatusCode.SeeOther)
                 : new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("landed") };
-        });
-        host.World.Web.Client = new HttpClient(network);
-        host.World.Web.Settings.LoopbackOnly = false; // the stand-in network never leaves the process
+        }));
         using var request = WebRequest.Post("https://example.com/start", new Dictionary<string, string> { ["a"] = "1" });
         SendAndWait(host, request);
         Assert.Equal(WebRequestResult.Success, request.Result);
