@@ -67,12 +67,7 @@ public sealed class ResponseParserFuzzTests : IClassFixture<LoopbackProductServe
     {
         _server = server;
         server.Faults.Clear();
-        _game = new GameTestHost(s =>
-        {
-            s.ProjectID = LoopbackProductServer.ProjectId;
-            s.UserSignature = LoopbackProductServer.Signature;
-            s.ServerURL = server.Root;
-        });
+        _game = new GameTestHost(server.Serve);
         ORBSettings.OverrideSharedData();
         PXSettings.UseRegionLookupOf(server.Root);
     }

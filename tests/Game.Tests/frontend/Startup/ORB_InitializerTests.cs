@@ -32,9 +32,7 @@ public sealed class ORB_InitializerTests : IClassFixture<LoopbackProductServer>,
     {
         _game = new GameTestHost(s =>
         {
-            s.ProjectID = LoopbackProductServer.ProjectId;
-            s.UserSignature = LoopbackProductServer.Signature;
-            s.ServerURL = _server.Root;
+            _server.Serve(s);
             s.EnableTestAds = true;
             s.EnableCrossPromo = true;
             s.CampaignType = CampaignType.BrandCampaign;

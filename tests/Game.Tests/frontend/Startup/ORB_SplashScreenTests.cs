@@ -20,9 +20,7 @@ public sealed class ORB_SplashScreenTests : IClassFixture<LoopbackProductServer>
         server.Faults.Clear();
         _game = new GameTestHost(s =>
         {
-            s.ProjectID = LoopbackProductServer.ProjectId;
-            s.UserSignature = LoopbackProductServer.Signature;
-            s.ServerURL = server.Root;
+            server.Serve(s);
             s.TotalPlayers = 3;
         });
         _game.World.Scenes.Register(nameof(Scenes.SplashScreen), SplashScene.Build);

@@ -1,3 +1,4 @@
+using Clearance.Frontend;
 using Clearance.ProductServer.Faults;
 using Clearance.ProductServer.Hosting;
 
@@ -24,6 +25,14 @@ public sealed class LoopbackProductServer : IAsyncLifetime
     {
         await Host.DisposeAsync();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Points a settings asset at the sample project of this server.</summary>
+    public void Serve(ORBSettings settings)
+    {
+        settings.ProjectID = ProjectId;
+        settings.UserSignature = Signature;
+        settings.ServerURL = Root;
     }
 
     /// <summary>Answers <paramref name="endpoint"/> with status 200 and exactly <paramref name="body"/>.</summary>
