@@ -172,13 +172,7 @@ public sealed class ORBSettings
     public static string? GetMoreGamesURL()
     {
         var s = Instance;
-        return s.Platform switch
-        {
-            Platforms.Google => s.MoreGames_Google,
-            Platforms.Apple => s.MoreGames_Apple,
-            Platforms.Amazon => s.MoreGames_Amazon,
-            _ => null,
-        };
+        return OfLinkedStore(s.MoreGames_Google, s.MoreGames_Apple, s.MoreGames_Amazon);
     }
 
     public static string? GetFacebookURL() => CurrentSocialLinks()?.Facebook;
@@ -188,14 +182,17 @@ public sealed class ORBSettings
     private static SocialMediaLinks? CurrentSocialLinks()
     {
         var s = Instance;
-        return s.Platform switch
-        {
-            Platforms.Google => s.SocialMedia_Google,
-            Platforms.Apple => s.SocialMedia_Apple,
-            Platforms.Amazon => s.SocialMedia_Amazon,
-            _ => null,
-        };
+        return OfLinkedStore(s.SocialMedia_Google, s.SocialMedia_Apple, s.SocialMedia_Amazon);
     }
+
+    /// <summary>The build's store's value; stores without links (UDP) have none.</summary>
+    private static T? OfLinkedStore<T>(T? google, T? apple, T? amazon) where T : class => Instance.Platform switch
+    {
+        Platforms.Google => google,
+        Platforms.Apple => apple,
+        Platforms.Amazon => amazon,
+        _ => null,
+    };
 
     /// <summary>The first record for the placement, in list order; null when there is none.</summary>
     public static AdPlacements? GetPlacementByName(PlacementNames placementName) =>
