@@ -29,12 +29,7 @@ public sealed class FadeSystem : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         InitializeFade();
         DontDestroyOnLoad(GameObject);
     }

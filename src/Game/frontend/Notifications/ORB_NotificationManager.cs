@@ -25,12 +25,7 @@ public sealed class ORB_NotificationManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         DontDestroyOnLoad(GameObject);
     }
 

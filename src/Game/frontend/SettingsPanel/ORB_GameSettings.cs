@@ -27,12 +27,7 @@ public sealed class ORB_GameSettings : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         DontDestroyOnLoad(GameObject);
         SettingsPanel?.SetActive(false);
     }

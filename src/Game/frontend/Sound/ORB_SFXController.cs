@@ -45,12 +45,7 @@ public sealed class ORB_SFXController : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         DontDestroyOnLoad(GameObject);
         SoundMixer ??= World.Current.Audio.Mixer;
         SoundMixer.ParameterToGain = VolumeCurve.ToGain;

@@ -28,12 +28,7 @@ public sealed class ORB_StoreManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         StorePanel?.SetActive(false);
         DontDestroyOnLoad(GameObject);
     }

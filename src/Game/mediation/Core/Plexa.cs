@@ -80,12 +80,7 @@ public sealed partial class Plexa : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(Instance) && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         adTimer = PXSettings.GetAdTimer();
         if (PXSettings.IsAdTimerEnabled())
         {
