@@ -40,7 +40,7 @@ internal static class OfficerHud
         var crosshair = Crosshair(hud.Transform);
         var hint = Hint(hud.Transform);
 
-        var interact = UiKit.Button("InteractButton", hud.Transform, "Interact", new Vector2(1f, 1f), new Vector2(-36f, -36f),
+        var interact = UiKit.Button("InteractButton", hud.Transform, "Interact", new Vector2(1f, 1f), new Vector2(-36f, -28f - GamePlayScreen.BannerSpace),
             new Vector2(230f, 72f), ButtonStyle.Accent, 26f, KeyCode.E);
         var pause = UiKit.IconButton("PauseButton", hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
@@ -120,7 +120,7 @@ internal static class OfficerHud
         banner.RaycastTarget = false;
         UiKit.FillLabel("Title", banner.Transform, "CHECKPOINT CLOSE-UP", 20f, UiPalette.Accent, bold: true);
 
-        var back = UiKit.Button("BackButton", overlay.Transform, "Back", new Vector2(0f, 1f), new Vector2(28f, -28f),
+        var back = UiKit.Button("BackButton", overlay.Transform, "Back", new Vector2(0f, 1f), new Vector2(28f, -28f - GamePlayScreen.BannerSpace),
             new Vector2(190f, 62f), ButtonStyle.Neutral, 24f, KeyCode.Q);
         overlay.GameObject.SetActive(false);
         return (overlay.GameObject, back);

@@ -16,8 +16,8 @@ internal static class VehicleHud
         var canvas = UiKit.Canvas("VehicleCanvas", SortOrder, parent);
         var controls = canvas.GameObject.AddComponent<CanvasGroup>();
 
-        var dash = UiKit.Panel("Speedometer", canvas.Transform, new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(200f, 92f),
-            UiPalette.Panel.WithAlpha(0.86f), 20f);
+        var dash = UiKit.Panel("Speedometer", canvas.Transform, new Vector2(1f, 1f), new Vector2(-28f, -20f - GamePlayScreen.BannerSpace),
+            new Vector2(200f, 92f), UiPalette.Panel.WithAlpha(0.86f), 20f);
         dash.RaycastTarget = false;
         var speed = UiKit.Label("Speed", dash.Transform, "0", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 54f),
             UiPalette.Text, bold: true);

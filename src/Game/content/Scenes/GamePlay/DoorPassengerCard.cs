@@ -15,8 +15,8 @@ public sealed class DoorPassengerCard : Behaviour
 
     public static DoorPassengerCard Build(Transform hud)
     {
-        var card = UiKit.Panel("DoorPassengerCard", hud, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(330f, 76f),
-            UiPalette.Panel.WithAlpha(0.94f), 18f);
+        var card = UiKit.Panel("DoorPassengerCard", hud, new Vector2(0.5f, 1f), new Vector2(0f, -20f - GamePlayScreen.BannerSpace),
+            new Vector2(330f, 76f), UiPalette.Panel.WithAlpha(0.94f), 18f);
         card.RaycastTarget = false;
         card.ShadowSize = 0f;
         UiKit.Label("Caption", card.Transform, "AT THE DOOR · SEAT", 17f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(210f, 30f),

@@ -40,6 +40,9 @@ public sealed record GamePlayScreen(
     public const KeyCode AcceptKey = KeyCode.Y;
     public const KeyCode RejectKey = KeyCode.N;
 
+    /// <summary>Reference units kept free along the bottom edge, where a banner ad can lie over the HUD.</summary>
+    public const float BannerSpace = 56f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static GamePlayScreen Build(Transform? parent)
@@ -79,7 +82,7 @@ public sealed record GamePlayScreen(
             TextAnchor.MiddleLeft, bold: true);
 
         var bar = UiKit.Node("DecisionBar", hud.Transform);
-        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(500f, 76f));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f - BannerSpace), new Vector2(500f, 76f));
         var accept = UiKit.Button("AcceptButton", bar.Transform, "Accept", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(236f, 72f),
             ButtonStyle.Success, 26f, AcceptKey);
         var reject = UiKit.Button("RejectButton", bar.Transform, "Reject", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(236f, 72f),
