@@ -18,14 +18,6 @@ public sealed class CapsuleCollider : Collider
 
     public float Height { get => _height; set { _height = value; ShapeChanged(); } }
 
-    internal override ColliderShape ComputeShape()
-    {
-        var t = Transform;
-        var s = Vector3.Abs(t.LossyScale);
-        float r = _radius * MathF.Max(s.X, s.Z);
-        float half = MathF.Max(0f, _height * s.Y * 0.5f - r);
-        var c = t.TransformPoint(_center);
-        var axis = Vector3.Transform(Vector3.UnitY, t.Rotation) * half;
-        return ColliderShape.Capsule(c - axis, c + axis, r);
-    }
+    internal override ColliderShape ComputeShape() =>
+        ColliderShape.Capsule(Transform, _center, _radius, _height, Vector3.Transform(Vector3.UnitY, Transform.Rotation));
 }

@@ -35,15 +35,8 @@ public sealed class CharacterController : Collider
 
     public CollisionFlags CollisionFlags { get; private set; }
 
-    internal override ColliderShape ComputeShape()
-    {
-        var t = Transform;
-        var s = Vector3.Abs(t.LossyScale);
-        float r = _radius * MathF.Max(s.X, s.Z);
-        float half = MathF.Max(0f, _height * s.Y * 0.5f - r);
-        var c = t.TransformPoint(_center);
-        return ColliderShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
-    }
+    /// <summary>Stays upright whatever the object's rotation.</summary>
+    internal override ColliderShape ComputeShape() => ColliderShape.Capsule(Transform, _center, _radius, _height, Vector3.UnitY);
 
     /// <summary>Moves by <paramref name="motion"/> with collisions and reports where it was blocked.</summary>
     public CollisionFlags Move(Vector3 motion)

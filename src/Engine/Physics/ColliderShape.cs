@@ -51,6 +51,18 @@ internal struct ColliderShape
         };
     }
 
+    /// <summary>A capsule sized in the local space of <paramref name="t"/>: <paramref name="height"/> from end to end
+    /// (caps included) along the world direction <paramref name="up"/>, the radius taken at the wider horizontal scale.</summary>
+    public static ColliderShape Capsule(Transform t, Vector3 center, float radius, float height, Vector3 up)
+    {
+        var s = Vector3.Abs(t.LossyScale);
+        float r = radius * MathF.Max(s.X, s.Z);
+        float half = MathF.Max(0f, height * s.Y * 0.5f - r);
+        var c = t.TransformPoint(center);
+        var axis = up * half;
+        return Capsule(c - axis, c + axis, r);
+    }
+
     public static ColliderShape Sphere(Vector3 center, float radius) => Capsule(center, center, radius);
 
     public readonly Vector3 ToLocal(Vector3 world)
