@@ -23,6 +23,17 @@ public sealed class CrossPromoGame : IDisposable
         Setup();
     }
 
+    /// <summary>A process whose cross promotion has started against <paramref name="server"/> and settled.</summary>
+    public static CrossPromoGame Started(Uri server)
+    {
+        var game = new CrossPromoGame(server);
+        game.StartAndSettle();
+        return game;
+    }
+
+    /// <summary>The live views of one kind, in the loaded scenes.</summary>
+    public static List<T> Views<T>() where T : Component => EngineObject.FindObjectsOfType<T>();
+
     public GameTestHost Game { get; }
     public World World => Game.World;
     public LogCapture Logs => Game.Logs;

@@ -44,8 +44,7 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     [Fact]
     public void With_every_file_fresh_a_restart_is_ready_without_downloads_and_requests_complete_at_once()
     {
-        using var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
+        using var game = CrossPromoGame.Started(server.Root);
         game.Restart();
         game.StartAndSettle();
         var s = game.Service;
@@ -60,8 +59,7 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     [Fact]
     public void Every_fresh_file_advances_the_start_up_chain_before_the_request_returns()
     {
-        using var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
+        using var game = CrossPromoGame.Started(server.Root);
         game.Restart();
         var s = game.Service;
         var steps = new List<int>();
@@ -77,8 +75,7 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     [Fact]
     public void A_file_exactly_168_hours_old_is_downloaded_again_and_a_younger_one_is_kept()
     {
-        using var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
+        using var game = CrossPromoGame.Started(server.Root);
         string stale = game.CachePath(game.Service.CurrentProject(AdTypes.ICON)!.iconFileLink!);
         string young = game.CachePath(game.Service.CurrentProject(AdTypes.INTERSTITIAL)!.interstitialFileLink![0]);
         game.Restart();
@@ -101,7 +98,7 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
         game.Step(0.5);
         Assert.All(Ready(game.Service), Assert.False);
         Assert.True(game.Logs.Has("Fennick: Ads download Failed.HTTP/1.1 404 Not Found"));
-        Assert.Empty(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".json")));
+        Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories), f => !f.EndsWith(".json"));
     }
 
     [Fact]
@@ -151,8 +148,7 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     public void A_one_line_projects_answer_gives_a_campaign_without_promo_texts()
     {
         server.Host.Faults.Add(new FaultRule { Endpoint = ProductEndpoint.FetchCpProject, Kind = FaultKind.ErrorWords, Text = "{\"Data\":[{\"Id\":103}]}" });
-        using var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
+        using var game = CrossPromoGame.Started(server.Root);
         var p = Assert.Single(game.Service.adData);
         Assert.Equal(("Pixel Pastry", null), (p.name, p.promoMessage));
         Assert.Equal("", game.Service.GetPromoText(0));

@@ -2,6 +2,7 @@ using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.ProductServer.Faults;
+using static Clearance.Game.Tests.CrossPromo.CrossPromoGame;
 
 namespace Clearance.Game.Tests.CrossPromo;
 
@@ -10,14 +11,7 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
 {
     public void Dispose() => server.Host.Faults.Clear();
 
-    private CrossPromoGame Started()
-    {
-        var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
-        return game;
-    }
-
-    private static List<T> Views<T>() where T : Component => EngineObject.FindObjectsOfType<T>();
+    private CrossPromoGame Started() => CrossPromoGame.Started(server.Root);
 
     [Fact]
     public void Stacked_interstitials_close_together_once_the_close_button_works()

@@ -2,20 +2,14 @@ using System.Numerics;
 using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
+using static Clearance.Game.Tests.CrossPromo.CrossPromoGame;
 
 namespace Clearance.Game.Tests.CrossPromo;
 
 /// <summary>The interstitial video and video ad views playing stand-in clips from the cache.</summary>
 public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassFixture<PromoServerFixture>
 {
-    private CrossPromoGame Started()
-    {
-        var game = new CrossPromoGame(server.Root);
-        game.StartAndSettle();
-        return game;
-    }
-
-    private static List<T> Views<T>() where T : Component => EngineObject.FindObjectsOfType<T>();
+    private CrossPromoGame Started() => CrossPromoGame.Started(server.Root);
 
     /// <summary>Gives the current creative's clip a length of its own (fresh in the cache, so no download replaces it).</summary>
     private static void SetClip(CrossPromoGame game, string link, int seconds)
