@@ -11,6 +11,11 @@ public sealed class Canvas : Behaviour
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
     /// <summary>Higher sort orders draw above and take the pointer first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>
+    /// Takes the keyboard while shown, as a full-screen ad does: shortcut keys reach only its own buttons, and
+    /// <see cref="UiSystem.KeyboardTaken"/> tells behaviours that read keys themselves to leave them alone.
+    /// </summary>
+    public bool TakesKeyboard { get; set; }
     /// <summary>World-space canvases: world units per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
     /// <summary>World-space canvases: turn to face the main camera each frame.</summary>

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private static readonly Comparison<Canvas> BottomFirst = CompareDrawOrder;
     private static readonly Comparison<Canvas> TopFirst = (a, b) => CompareDrawOrder(b, a);
     private long _nextSequence;
+    private int _shortcutReach;
 
     public HashSet<Canvas> Canvases { get; } = new();
 
@@ -23,6 +24,9 @@ public sealed class UiSystem
 
     /// <summary>Whether the pointer is over a widget (or a dialog is open) this frame, so 3D clicks should not count.</summary>
     public bool IsPointerOverWidget => _pointer.OverWidget;
+
+    /// <summary>Whether a canvas that takes the keyboard is shown this frame, so the game behind it should ignore keys.</summary>
+    public bool KeyboardTaken { get; private set; }
 
     internal void Register(Canvas canvas)
     {
@@ -76,7 +80,13 @@ public sealed class UiSystem
     {
         _selectables.Clear();
         _expanded.Clear();
-        foreach (var canvas in _topFirst) Collect(canvas.Transform, isRoot: true);
+        _shortcutReach = int.MaxValue;
+        foreach (var canvas in _topFirst)
+        {
+            Collect(canvas.Transform, isRoot: true);
+            if (canvas.TakesKeyboard && _shortcutReach == int.MaxValue) _shortcutReach = _selectables.Count;
+        }
+        KeyboardTaken = _shortcutReach != int.MaxValue;
         foreach (var d in _expanded)
             if (!d.IsInteractable()) d.IsExpanded = false;
         _expanded.RemoveAll(d => !d.IsExpanded);
@@ -97,12 +107,15 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>A shortcut key clicks the top-most visible button bound to it; none while a dialog is open.</summary>
+    /// <summary>
+    /// A shortcut key clicks the top-most visible button bound to it; none while a dialog is open, and none
+    /// below a canvas that takes the keyboard.
+    /// </summary>
     private void ProcessShortcuts(World world)
     {
         if (!world.Input.AnyKeyDown) return;
         _keysTaken.Clear();
-        for (int i = 0; i < _selectables.Count; i++)
+        for (int i = 0; i < _selectables.Count && i < _shortcutReach; i++)
         {
             var s = _selectables[i];
             if (Dialogs.Top != null) return;

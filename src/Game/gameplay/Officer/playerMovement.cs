@@ -44,7 +44,7 @@ public sealed class playerMovement : Behaviour
         var body = Transform;
         var move = body.Right * x + body.Forward * z;
 
-        if (Input.GetButtonDown("Jump") && isGrounded)
+        if (Input.GetButtonDown("Jump") && isGrounded && !World.Current.Ui.KeyboardTaken)
             velocity.Y = MathF.Sqrt(jumpHeight * -2f * gravity);
 
         if (characterController == null) return;
@@ -63,6 +63,12 @@ public sealed class playerMovement : Behaviour
         }
         if (IsPC)
         {
+            // A full-screen ad over the game takes the keyboard.
+            if (World.Current.Ui.KeyboardTaken)
+            {
+                x = z = 0f;
+                return;
+            }
             x = Input.GetAxis("Horizontal");
             z = Input.GetAxis("Vertical");
             return;

@@ -51,6 +51,8 @@ internal static class TestAdOverlay
         Action? onClick = null)
     {
         var canvas = UiKit.Canvas("Test Ad - " + kind, FullScreenSortOrder, SimulatedSdkHost.Current.Transform);
+        // Like the backdrop for the pointer, the canvas keeps the keys from the game behind it.
+        canvas.TakesKeyboard = true;
         // An ad can open while the officer looks around (after a pause): the cursor comes free to reach its close control.
         canvas.GameObject.AddComponent<CursorRelease>();
         var backdrop = UiKit.Fill("Backdrop", canvas.Transform, FullScreenBackdrop);
