@@ -25,40 +25,34 @@ public static class ClearanceProcess
 
     public static Result RunUnderXvfb(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var psi = Captured("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutablePath() }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            return new Result(-1, stdout.Result + stderr.Result, true);
-        }
-        return new Result(p.ExitCode, stdout.Result + stderr.Result, false);
+        return Execute(psi, timeout);
     }
 
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?> env)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var psi = Captured("dotnet");
         psi.ArgumentList.Add(ExecutablePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
             if (v == null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
+        return Execute(psi, timeout);
+    }
+
+    private static ProcessStartInfo Captured(string program) => new(program)
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        UseShellExecute = false,
+    };
+
+    /// <summary>Runs to the end with both outputs read; past <paramref name="timeout"/> the whole tree is killed.</summary>
+    private static Result Execute(ProcessStartInfo psi, TimeSpan timeout)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
