@@ -35,7 +35,6 @@ public sealed partial class TavioAds
             Refetch(AdTypes.ICON);
             return;
         }
-        icon = null;
         icon = LoadPicture(iconPath, AdTypes.ICON);
         if (icon == null)
         {

@@ -27,6 +27,13 @@ public static class MenuTestScene
         return go;
     }
 
+    private static GameObject CanvasNode()
+    {
+        var go = Node("Canvas");
+        go.AddComponent<Canvas>();
+        return go;
+    }
+
     public static Text Label(string name, Transform parent) => Node(name, parent).AddComponent<Text>();
 
     public static Button Button(string name, Transform parent)
@@ -42,8 +49,7 @@ public static class MenuTestScene
     {
         using (game.World.BuildScope())
         {
-            var canvas = Node("Canvas");
-            canvas.AddComponent<Canvas>();
+            var canvas = CanvasNode();
             var panel = Node("LevelsPanel", canvas.Transform);
             for (int i = 0; i < buttons; i++) Button("Level", panel.Transform);
             var info = Node("InfoPanel", canvas.Transform);
@@ -63,8 +69,7 @@ public static class MenuTestScene
     {
         using (game.World.BuildScope())
         {
-            var canvas = Node("Canvas");
-            canvas.AddComponent<Canvas>();
+            var canvas = CanvasNode();
             var t = canvas.Transform;
             var info = Node("PlayerInfo", t);
             var ui = new Selection_UI
@@ -105,8 +110,7 @@ public static class MenuTestScene
     {
         using (game.World.BuildScope())
         {
-            var canvas = Node("Canvas");
-            canvas.AddComponent<Canvas>();
+            var canvas = CanvasNode();
             var t = canvas.Transform;
             var menu = canvas.AddComponent<ORB_MainMenu>();
             menu.MainMenuUI = new MainMenu_UI
