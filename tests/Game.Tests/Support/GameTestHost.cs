@@ -103,6 +103,20 @@ public sealed class GameTestHost : IDisposable
         return sfx;
     }
 
+    /// <summary>
+    /// Loads the save, then builds the sound controller and what <paramref name="build"/> makes in one scope,
+    /// so both wake with their fields set and the built object finds the sound controller.
+    /// </summary>
+    public T BuildBesideSound<T>(Func<T> build, out ORB_SFXController sound)
+    {
+        GameManager.Instance.InitializeGame();
+        using (World.BuildScope())
+        {
+            sound = AddSoundController();
+            return build();
+        }
+    }
+
     /// <summary>The persistent settings panel.</summary>
     public ORB_GameSettings AddSettingsPanel()
     {

@@ -15,12 +15,7 @@ public sealed class ORB_GameSettingsTests : IDisposable
 
     public ORB_GameSettingsTests()
     {
-        GameManager.Instance.InitializeGame();
-        using (_game.World.BuildScope())
-        {
-            _sound = _game.AddSoundController();
-            _settings = SettingsPanelBuilder.Build();
-        }
+        _settings = _game.BuildBesideSound(SettingsPanelBuilder.Build, out _sound);
         _settings.LoadStoredValues();
     }
 
@@ -82,12 +77,7 @@ public sealed class ORB_GameSettingsTests : IDisposable
 
         // The stored values survive a restart and reach the mixer again.
         _game.Restart();
-        GameManager.Instance.InitializeGame();
-        using (_game.World.BuildScope())
-        {
-            _game.AddSoundController();
-            SettingsPanelBuilder.Build();
-        }
+        _game.BuildBesideSound(SettingsPanelBuilder.Build, out _);
         ORB_GameSettings.Instance!.LoadStoredValues();
         Assert.Equal(0.25f, ORB_GameSettings.Instance.MusicSlider!.Value);
         Assert.Equal(0.25f, Mixer(ORB_SFXController.MusicVolumeParameter));

@@ -15,12 +15,7 @@ public sealed class ORB_StoreManagerTests : IDisposable
 
     public ORB_StoreManagerTests()
     {
-        GameManager.Instance.InitializeGame();
-        using (_game.World.BuildScope())
-        {
-            _sound = _game.AddSoundController();
-            _store = StoreBuilder.Build();
-        }
+        _store = _game.BuildBesideSound(StoreBuilder.Build, out _sound);
         _store.VirtualItems =
         [
             new VirtualItem { Name = "Coin Pouch", ItemToUse = new CurrencyData(CurrencyTypes.Gems, 10), ItemToGive = new CurrencyData(CurrencyTypes.Coins, 100) },
