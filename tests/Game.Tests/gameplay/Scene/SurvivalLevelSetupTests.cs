@@ -69,6 +69,9 @@ public sealed class SurvivalLevelSetupTests : IDisposable
         _game.Step(10);
         Assert.InRange(c.LevelTime, 3 * 60 - 12, 3 * 60 - 9);
         Assert.True(Shown(ui.GameTimer));
+        // The shift's objective shows on the HUD card the levels use.
+        Assert.True(Shown(ui.ObjectiveText!.Transform.Parent!.GameObject));
+        Assert.Equal(SurvivalLevelSetup.Objectives[0], ui.ObjectiveText.Value);
         Assert.NotNull(CharacterManager.instance!.charactersList.FirstOrDefault());
 
         _game.WaitFor(() => Shown(ui.RewardsPanel), 3 * 60 + 30, "the end of the shift");

@@ -22,7 +22,7 @@ public static class SurvivalLevelSetup
 
     public const string Title = "SURVIVAL  ·  BAG X-RAY SHIFT";
 
-    public static readonly string[] Objectives = ["Clear the X-ray queue before the shift ends"];
+    public static readonly string[] Objectives = ["Clear the bag X-ray queue before the clock runs out"];
 
     public static GameOverReason Reason() => new()
     {

@@ -5,7 +5,8 @@ namespace Clearance.Content;
 
 /// <summary>
 /// Present in a survival run only, created after the level set-up: once that has dressed the screen for
-/// the checkpoint's level, it gives the brief the survival title and the loss the survival reason.
+/// the checkpoint's level, it gives the brief the survival title, the loss the survival reason, and puts
+/// back the objective card the controller hides in survival, with the shift's objective.
 /// </summary>
 public sealed class SurvivalShift : Behaviour
 {
@@ -14,7 +15,12 @@ public sealed class SurvivalShift : Behaviour
 
     protected override void Awake()
     {
-        if (Screen != null) Screen.BriefTitle.Value = SurvivalLevelSetup.Title;
+        if (Screen != null)
+        {
+            Screen.BriefTitle.Value = SurvivalLevelSetup.Title;
+            Screen.Interface.ObjectiveText!.Value = SurvivalLevelSetup.Objectives[0];
+            Screen.ObjectivePanel.SetActive(true);
+        }
         if (Controller == null) return;
         if (Controller.Reasons.Length > 0) Controller.Reasons[0] = SurvivalLevelSetup.Reason();
         else Controller.Reasons = [SurvivalLevelSetup.Reason()];
