@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # Builds in Release and runs every GameBench figure one after another (never two at once), with the
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
-#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]   parts: headless frame first-frame scene (default: all)
+#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]   parts: headless renderer frame first-frame scene (default: all)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
 shift || true
-parts=${*:-headless frame first-frame scene}
+parts=${*:-headless renderer frame first-frame scene}
 mkdir -p "$out"
 
 dotnet build src/Clearance -c Release -v q -nologo
@@ -20,7 +20,7 @@ screen=(xvfb-run -a -s "-screen 0 1280x720x24")
 # Another window benchmark shares the software rasteriser's cores: wait (at most ten minutes) until none runs.
 wait_for_other_benchmarks() {
     local waited=0
-    while pgrep -f 'GamePlayBench|FrameBench' > /dev/null && [ $waited -lt 600 ]; do
+    while pgrep -f 'Clearance.GameBench.Window' > /dev/null && [ $waited -lt 600 ]; do
         sleep 10
         waited=$((waited + 10))
     done
@@ -43,6 +43,7 @@ run() {
 for part in $parts; do
     case $part in
         headless) run headless dotnet "$headless" all 5 ;;
+        renderer) run renderer "${screen[@]}" dotnet "$window" renderer 2 ;;
         frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
         first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 ;;
         scene) run scene "${screen[@]}" dotnet "$window" scene 3 ;;

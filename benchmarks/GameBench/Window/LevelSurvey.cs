@@ -9,9 +9,10 @@ public static class LevelSurvey
     private const int Rounds = 6;
     private const int FramesPerRound = 60;
 
-    public static void Run()
+    public static void Run(int quality)
     {
         using var window = new GameWindow(new GameBootOptions { Level = 1 });
+        window.World.Quality.Level = quality;
         Survey(window);
     }
 

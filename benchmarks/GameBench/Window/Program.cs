@@ -4,9 +4,10 @@ using Clearance.Engine.Desktop;
 
 // Window figures of the game under Xvfb at 1280×720, in Release:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project benchmarks/GameBench/Window -- MODE [args]
-// Modes: levels (every level's frame, to find the busiest) · frame [LEVEL] [RUNS] (the level against the bare
-// raylib peer drawing the same meshes) · first-frame [RUNS] [CLEARANCE_DLL] (process start to the first splash
-// frame against a bare raylib process) · scene [RUNS] (player selection → loading screen → gameplay in real time).
+// Modes: levels [QUALITY] (every level's frame, to find the busiest) · frame [LEVEL] [RUNS] (the level against the
+// bare raylib peer drawing the same meshes) · renderer [QUALITY] (the renderer alone on 500 meshes against a bare
+// raylib loop) · first-frame [RUNS] [CLEARANCE_DLL] (process start to the first splash frame against a bare raylib
+// process) · scene [RUNS] (player selection → loading screen → gameplay in real time). QUALITY: 0 Low … 3 Ultra.
 if (!DisplayCheck.IsAvailable(out var reason))
 {
     Console.Error.WriteLine($"GameBench.Window needs a display: {reason}");
@@ -18,7 +19,10 @@ int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], NumberS
 switch (mode)
 {
     case "levels":
-        LevelSurvey.Run();
+        LevelSurvey.Run(Arg(1, 2));
+        return 0;
+    case "renderer":
+        RendererComparison.Run(Arg(1, 2));
         return 0;
     case "frame":
         FrameComparison.Run(Arg(1, 0), Arg(2, 3));
@@ -32,6 +36,6 @@ switch (mode)
         SceneChangeWindowBench.Run(Arg(1, 3));
         return 0;
     default:
-        Console.Error.WriteLine("modes: levels | frame [LEVEL] [RUNS] | first-frame [RUNS] [CLEARANCE_DLL] | scene [RUNS]");
+        Console.Error.WriteLine("modes: levels [QUALITY] | frame [LEVEL] [RUNS] | renderer [QUALITY] | first-frame [RUNS] [CLEARANCE_DLL] | scene [RUNS]");
         return 2;
 }

@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Clearance.Engine.Desktop;
 
@@ -6,19 +9,49 @@ namespace Clearance.Engine.Desktop;
 /// DejaVu Sans (regular and bold) rasterised at a ladder of sizes and drawn at the nearest one above,
 /// with the glyphs the UI has asked for; a new non-ASCII character reloads the fonts at the end of
 /// the frame. Falls back to raylib's default font when the files are missing.
+/// <para>
+/// Every size shares one atlas texture, which also holds the white block raylib draws its shapes
+/// with: panels, outlines and text then stay in one batch instead of one draw call per element,
+/// and draw calls are what a software rasteriser charges most for.
+/// </para>
 /// </summary>
-public sealed class FontCache : IDisposable
+public sealed unsafe class FontCache : IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     private static readonly int[] Sizes = [12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 43, 48, 54, 61, 68, 77, 86, 96, 110, 128];
+    private const int Padding = 2;
+    private const int WhiteBlock = 4;
+    /// <summary>Faces not drawn for this many frames are left out when the atlas is packed again.</summary>
+    private const long StaleFrames = 600;
 
-    private readonly Dictionary<int, Font> _fonts = new();
+    private sealed class Face
+    {
+        public required int Size;
+        public required GlyphInfo* Glyphs;
+        public required int Count;
+        public Rectangle* Recs;
+        public Font Font;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<int, Face> _faces = new();
+    private readonly Dictionary<string, byte[]> _files = new();
     private readonly SortedSet<int> _codepoints = new();
     private int[] _codepointArray = [];
+    private RlTexture _atlas;
+    private RlTexture _defaultShapes;
+    private Rectangle _defaultShapesRect;
+    private bool _shapesMoved;
     private bool _reload;
     private bool _warnedMissing;
+    private long _frame;
+    // Asked once: the painter asks for a font for every text it lays out and draws, every frame.
+    private bool? _hasRegular, _hasBold;
+
+    private bool HasRegular => _hasRegular ??= File.Exists(RegularPath);
+    private bool HasBold => _hasBold ??= File.Exists(BoldPath);
 
     public FontCache()
     {
@@ -36,24 +69,131 @@ public sealed class FontCache : IDisposable
     /// <summary>Font to draw text of <paramref name="pixelSize"/>; spacing is the letter spacing to pass with it.</summary>
     public Font Get(bool bold, float pixelSize, out float spacing)
     {
-        if (UsesDefaultFont || !File.Exists(bold ? BoldPath : RegularPath) && !File.Exists(RegularPath))
-            return Default(pixelSize, out spacing);
+        if (UsesDefaultFont || !HasRegular && !(bold && HasBold)) return Default(pixelSize, out spacing);
         int bucket = Sizes[^1];
         foreach (int s in Sizes)
             if (s >= pixelSize - 0.5f) { bucket = s; break; }
         int key = bucket * 2 + (bold ? 1 : 0);
         spacing = 0f;
-        if (_fonts.TryGetValue(key, out var font)) return font;
-        string path = bold && File.Exists(BoldPath) ? BoldPath : RegularPath;
-        font = Raylib.LoadFontEx(path, bucket, _codepointArray, _codepointArray.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        if (_faces.TryGetValue(key, out var face))
+        {
+            face.LastUsed = _frame;
+            return face.Font;
+        }
+        string path = bold && HasBold ? BoldPath : RegularPath;
+        face = Rasterise(path, bucket);
+        if (face == null)
         {
             UsesDefaultFont = true;
             return Default(pixelSize, out spacing);
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[key] = font;
-        return font;
+        face.LastUsed = _frame;
+        _faces[key] = face;
+        // Quads already batched this frame sample the atlas about to be replaced.
+        Rlgl.DrawRenderBatchActive();
+        Pack();
+        return face.Font;
+    }
+
+    private Face? Rasterise(string path, int size)
+    {
+        if (!_files.TryGetValue(path, out var data))
+        {
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            _files[path] = data;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = _codepointArray)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, _codepointArray.Length, FontType.Default);
+        if (glyphs == null) return null;
+        return new Face { Size = size, Glyphs = glyphs, Count = _codepointArray.Length };
+    }
+
+    /// <summary>Packs every face in use into one atlas (rows of glyphs, tallest first) and points the fonts and shapes at it.</summary>
+    private void Pack()
+    {
+        foreach (var (key, f) in _faces.Where(kv => _frame - kv.Value.LastUsed > StaleFrames).ToList())
+        {
+            Free(f);
+            _faces.Remove(key);
+        }
+        var cells = new List<(Face Face, int Index, int W, int H)>();
+        long area = 0;
+        foreach (var f in _faces.Values)
+            for (int i = 0; i < f.Count; i++)
+            {
+                var img = f.Glyphs[i].Image;
+                int w = img.Data == null ? 0 : img.Width, h = img.Data == null ? 0 : img.Height;
+                cells.Add((f, i, w, h));
+                area += (long)(w + 2 * Padding) * (h + 2 * Padding);
+            }
+        int width = area < 700_000 ? 1024 : area < 3_000_000 ? 2048 : 4096;
+        cells.Sort((a, b) => b.H.CompareTo(a.H));
+
+        var placed = new Rectangle[cells.Count];
+        int x = WhiteBlock + Padding, y = 0, shelf = WhiteBlock;
+        for (int c = 0; c < cells.Count; c++)
+        {
+            var (_, _, w, h) = cells[c];
+            int cw = w + 2 * Padding, ch = h + 2 * Padding;
+            if (x + cw > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+            placed[c] = new Rectangle(x + Padding, y + Padding, w, h);
+            x += cw;
+            shelf = Math.Max(shelf, ch);
+        }
+        int height = Math.Max(WhiteBlock, y + shelf);
+
+        var pixels = new byte[width * height * 2];
+        for (int py = 0; py < WhiteBlock; py++)
+            for (int px = 0; px < WhiteBlock; px++)
+                pixels[(py * width + px) * 2] = pixels[(py * width + px) * 2 + 1] = 255;
+        for (int c = 0; c < cells.Count; c++)
+        {
+            var (f, i, w, h) = cells[c];
+            if (w == 0 || h == 0) continue;
+            var img = f.Glyphs[i].Image;
+            int bpp = img.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+            byte* src = (byte*)img.Data;
+            int ox = (int)placed[c].X, oy = (int)placed[c].Y;
+            for (int gy = 0; gy < h; gy++)
+                for (int gx = 0; gx < w; gx++)
+                {
+                    int o = ((oy + gy) * width + ox + gx) * 2;
+                    pixels[o] = 255;
+                    pixels[o + 1] = src[(gy * w + gx) * bpp + bpp - 1];
+                }
+        }
+
+        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
+        fixed (byte* p = pixels)
+        {
+            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            _atlas = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+
+        foreach (var f in _faces.Values)
+        {
+            if (f.Recs == null) f.Recs = (Rectangle*)NativeMemory.Alloc((nuint)f.Count, (nuint)sizeof(Rectangle));
+            f.Font = new Font { BaseSize = f.Size, GlyphCount = f.Count, GlyphPadding = Padding, Texture = _atlas, Recs = f.Recs, Glyphs = f.Glyphs };
+        }
+        for (int c = 0; c < cells.Count; c++) cells[c].Face.Recs[cells[c].Index] = placed[c];
+
+        if (!_shapesMoved)
+        {
+            _defaultShapes = Raylib.GetShapesTexture();
+            _defaultShapesRect = Raylib.GetShapesTextureRectangle();
+            _shapesMoved = true;
+        }
+        // The middle of the white block: bilinear samples there never reach a glyph.
+        Raylib.SetShapesTexture(_atlas, new Rectangle(1, 1, WhiteBlock - 2, WhiteBlock - 2));
     }
 
     private Font Default(float pixelSize, out float spacing)
@@ -83,17 +223,32 @@ public sealed class FontCache : IDisposable
     /// <summary>Applies pending glyph additions; call after the frame's drawing is done.</summary>
     public void EndFrame()
     {
+        _frame++;
         if (!_reload) return;
         _reload = false;
         _codepointArray = _codepoints.ToArray();
+        Rlgl.DrawRenderBatchActive();
         UnloadAll();
         Generation++;
     }
 
+    private static void Free(Face f)
+    {
+        Raylib.UnloadFontData(f.Glyphs, f.Count);
+        if (f.Recs != null) NativeMemory.Free(f.Recs);
+    }
+
     private void UnloadAll()
     {
-        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
-        _fonts.Clear();
+        foreach (var f in _faces.Values) Free(f);
+        _faces.Clear();
+        if (_shapesMoved)
+        {
+            Raylib.SetShapesTexture(_defaultShapes, _defaultShapesRect);
+            _shapesMoved = false;
+        }
+        if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
+        _atlas = default;
     }
 
     public void Dispose() => UnloadAll();

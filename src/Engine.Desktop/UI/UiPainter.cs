@@ -142,8 +142,9 @@ public sealed class UiPainter : IDisposable
                     () => ShapePainter.Panel(r, radius, col));
                 break;
             case FillMethod.Radial360:
-                var white = TextureCache.WhiteTexture;
-                ShapePainter.Radial(r, amount, white, new Rectangle(0, 0, 1, 1), col, radius >= MathF.Min(r.Width, r.Height) / 2f - 0.5f);
+                // The shapes' white block shares the UI atlas, so the sweep stays in the text's batch.
+                ShapePainter.Radial(r, amount, Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), col,
+                    radius >= MathF.Min(r.Width, r.Height) / 2f - 0.5f);
                 break;
         }
     }

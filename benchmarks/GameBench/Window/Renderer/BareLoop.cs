@@ -2,7 +2,7 @@ using System.Numerics;
 using Clearance.Engine.Desktop;
 using Raylib_cs;
 
-namespace Clearance.Benchmarks.FrameBench;
+namespace Clearance.Benchmarks.GameBench;
 
 /// <summary>The same picture drawn straight with Raylib-cs: the same meshes, shader, font and text, no engine.</summary>
 public sealed class BareLoop : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 
-namespace Clearance.Benchmarks.FrameBench;
+namespace Clearance.Benchmarks.GameBench;
 
 /// <summary>The measured content: 500 lit boxes and cylinders in a grid, a sun, a camera and a screen of UI text.</summary>
 public static class BenchScene
