@@ -187,7 +187,8 @@ public static class GamePlayScene
         cam.FieldOfView = 58f;
         cam.NearClip = 0.03f;
         cam.FarClip = 80f;
-        var numbers = SeatNumberOverlay.Build(screen.Hud.Transform, cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText)));
+        var numbers = SeatNumberOverlay.Build(screen.Hud.Transform,
+            cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText, s.Seat.GetComponent<seatController>()!)));
         var pause = UiKit.IconButton("CabinPause", screen.Hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);

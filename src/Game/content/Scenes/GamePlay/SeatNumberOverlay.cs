@@ -8,7 +8,8 @@ namespace Clearance.Content;
 /// The cabin's seat numbers drawn on the screen canvas over their seats, in place of one world-space
 /// label per seat: sixteen labels painted into sixteen targets every frame cost more than the cabin
 /// itself. Each number follows its seat's label point, sized by its distance, and reads the seat's own
-/// label text (which the seat fills in).
+/// label text (which the seat fills in). A number is also a button that chooses its seat, as clicking the
+/// seat does: the far seats hide behind the backs of the nearer ones, their numbers do not.
 /// </summary>
 public sealed class SeatNumberOverlay : Behaviour
 {
@@ -17,18 +18,19 @@ public sealed class SeatNumberOverlay : Behaviour
 
     private readonly List<(Transform Anchor, Text Source, Text Shown)> _numbers = new();
 
-    public static SeatNumberOverlay Build(Transform hud, IEnumerable<(Transform Anchor, Text Source)> seats)
+    public static SeatNumberOverlay Build(Transform hud, IEnumerable<(Transform Anchor, Text Source, seatController Seat)> seats)
     {
         var root = UiKit.Node("SeatNumbers", hud).Stretch();
         var overlay = root.GameObject.AddComponent<SeatNumberOverlay>();
-        foreach (var (anchor, source) in seats)
+        foreach (var (anchor, source, seat) in seats)
         {
             var text = UiKit.Label("Seat " + source.Value, root.Transform, source.Value, 30f, Vector2.Zero, Vector2.Zero, new Vector2(90f, 50f),
                 new Color(1f, 0.86f, 0.3f), bold: true);
             text.Shadow = true;
             text.Wrap = false;
-            text.RaycastTarget = false;
             text.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            text.RaycastTarget = true;
+            text.GameObject.AddComponent<Button>().OnClick.AddListener(seat.SendCurrentPassenger);
             overlay._numbers.Add((anchor, source, text));
             // The seat keeps its label as the text it writes its number into; only its drawing moves here.
             var worldCanvas = source.GetComponentInParent<Canvas>();
@@ -53,6 +55,8 @@ public sealed class SeatNumberOverlay : Behaviour
             if (!visible) continue;
             shown.Value = source.Value;
             shown.FontSize = Math.Clamp(WorldTextHeight * focal / p.Z / perReference, 10f, 48f);
+            // The click box hugs the digits (about 0.65 em each), so that neighbouring far numbers do not cover each other.
+            shown.Rect.SizeDelta = new Vector2(shown.FontSize * (0.3f + 0.65f * shown.Value.Length), shown.FontSize);
             shown.Rect.AnchoredPosition = new Vector2(p.X, p.Y) / perReference;
         }
     }
