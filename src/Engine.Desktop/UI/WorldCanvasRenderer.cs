@@ -5,7 +5,8 @@ namespace Clearance.Engine.Desktop;
 
 /// <summary>
 /// World-space canvases (labels above objects): each is painted into its own render target with the
-/// screen painter, then drawn as a depth-tested quad at the canvas's transform by every camera.
+/// screen painter when its content changes, then drawn as a depth-tested quad at the canvas's
+/// transform by every camera.
 /// </summary>
 public sealed class WorldCanvasRenderer : IDisposable
 {
@@ -18,6 +19,9 @@ public sealed class WorldCanvasRenderer : IDisposable
         public RenderTexture2D Texture;
         public Rect CanvasRect;
         public long LastUsedFrame;
+        public bool Painted;
+        public CanvasPaintSignature.Signature Signature;
+        public int FontGeneration;
     }
 
     private readonly Dictionary<Canvas, Target> _targets = new(ReferenceEqualityComparer.Instance);
@@ -40,6 +44,13 @@ public sealed class WorldCanvasRenderer : IDisposable
             var t = Ensure(canvas, w, h);
             t.CanvasRect = rect;
             t.LastUsedFrame = frame;
+            // A label looks the same frame after frame: paint it again only when something in it changed.
+            var signature = CanvasPaintSignature.Of(canvas);
+            int fonts = painter.Text.Fonts.Generation;
+            if (t.Painted && !signature.Live && signature == t.Signature && fonts == t.FontGeneration) continue;
+            t.Painted = true;
+            t.Signature = signature;
+            t.FontGeneration = fonts;
             Raylib.BeginTextureMode(t.Texture);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             // Keep coverage in alpha and colour premultiplied, so the quad blends without dark fringes.
