@@ -45,12 +45,15 @@ public static class FrameComparison
         var updateMs = new Samples("busiest level, engine update part (behaviours, physics, UI model)", "ms");
         var alloc = new Samples("busiest level, managed allocation per engine frame", "KB");
         var emptyMs = new Samples("empty frame (clear and present, nothing drawn)", "ms");
+        var noHudMs = new Samples("busiest level, engine frame without its screen UI", "ms");
+        var noHudRatio = new Samples("busiest level, engine without its screen UI / bare raylib peer", "×");
         for (int run = 1; run <= runs; run++)
         {
             var engine = new Samples("engine", "ms");
             var render = new Samples("render", "ms");
             var bare = new Samples("bare", "ms");
             var empty = new Samples("empty", "ms");
+            var noHud = new Samples("no HUD", "ms");
             double allocated = 0;
             int counted = 0, gen0 = 0;
             for (int round = 0; round < Rounds; round++)
@@ -63,6 +66,10 @@ public static class FrameComparison
                     counted++;
                     gen0 += f.Gen0;
                 }
+                // The same engine frame without the HUD, which the peer does not draw.
+                var hudBack = Toggle(ScreenUi(window.World).ToList());
+                levels.Measure(FramesPerRound, keep ? noHud : null);
+                hudBack();
                 for (int i = 0; i < FramesPerRound; i++)
                 {
                     double t0 = Raylib.GetTime();
@@ -78,7 +85,10 @@ public static class FrameComparison
             double update = engine.Median - render.Median;
             Console.WriteLine($"  run {run}: engine {engine.Median:F2} ms (p90 {engine.Percentile(0.9):F2}; drawing {render.Median:F2}, the rest {update:F2}), " +
                 $"bare {bare.Median:F2} ms (p90 {bare.Percentile(0.9):F2}), ratio {engine.Median / bare.Median:F3}, " +
-                $"empty frame {empty.Median:F2} ms, {allocated / counted / 1024:F1} KB allocated per frame, {gen0} gen-0 collections");
+                $"empty frame {empty.Median:F2} ms, {allocated / counted / 1024:F1} KB allocated per frame, {gen0} gen-0 collections; " +
+                $"without its screen UI {noHud.Median:F2} ms, ratio {noHud.Median / bare.Median:F3}");
+            noHudMs.Add(noHud.Median);
+            noHudRatio.Add(noHud.Median / bare.Median);
             emptyMs.Add(empty.Median);
             engineMs.Add(engine.Median);
             bareMs.Add(bare.Median);
@@ -96,6 +106,8 @@ public static class FrameComparison
         updateMs.Print();
         alloc.Print("F1");
         emptyMs.Print();
+        noHudMs.Print();
+        noHudRatio.Print("F3");
 
         Diagnose(window, levels, "render-texture cameras off", () => Toggle(window.World.Renderables.Cameras.Where(c => c.TargetTexture != null)));
         DiagnoseBare(frozen, shaders);

@@ -15,7 +15,7 @@ public static class DialogPainter
         float k = layout.Scale;
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, UiPalette.Backdrop);
         var panel = layout.Panel;
-        ShapePainter.Shadow(panel, layout.CornerRadius, 22f * k, 1f);
+        ShapePainter.Shadow(panel, layout.CornerRadius, 22f * k, 1f, opaquePanel: UiPalette.PanelFace.A == 255);
         ShapePainter.Panel(panel, layout.CornerRadius, UiPalette.PanelFace);
 
         text.Draw(dialog.Title, layout.Title, layout.TitleFontSize, true, TextAnchor.MiddleCenter, true, UiPalette.Title, false);

@@ -21,8 +21,11 @@ public static class ShadowMasks
     /// <summary>Opacity of layer <paramref name="i"/> (1 the smallest, <see cref="Layers"/> the widest) at full alpha.</summary>
     public static float LayerAlpha(int i) => 0.09f * (1.15f - (float)i / Layers);
 
-    /// <summary>Draws the shadow as a nine-patch; false when the panel is too small for one (the caller layers it).</summary>
-    public static bool TryDraw(Rect r, float radius, float size, float alpha)
+    /// <summary>
+    /// Draws the shadow as nine patches of its mask; false when the panel is too small for them (the caller layers it).
+    /// Under an opaque panel the middle patch is left out.
+    /// </summary>
+    public static bool TryDraw(Rect r, float radius, float size, float alpha, bool opaquePanel)
     {
         int ri = (int)MathF.Round(radius), si = (int)MathF.Round(size);
         if (si <= 0) return false;
@@ -30,14 +33,23 @@ public static class ShadowMasks
         float spread = Spread(si);
         var dest = new Rectangle(r.X - spread, r.Y - spread + Drop(si), r.Width + 2 * spread, r.Height + 2 * spread);
         if (dest.Width < 2 * corner || dest.Height < 2 * corner || texture.Id == 0) return false;
-        var patch = new NPatchInfo
-        {
-            Source = new Rectangle(0, 0, texture.Width, texture.Height),
-            Left = corner, Top = corner, Right = corner, Bottom = corner,
-            Layout = NPatchLayout.NinePatch,
-        };
         byte a = (byte)Math.Clamp(255f * alpha, 0f, 255f);
-        Raylib.DrawTextureNPatch(texture, patch, dest, System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color((byte)20, (byte)24, (byte)32, a));
+        var tint = new Raylib_cs.Color((byte)20, (byte)24, (byte)32, a);
+        // The middle lies under the panel whenever the drop is less than the corner's rounding; an opaque
+        // panel hides it, so only the ring is drawn: a software rasteriser pays for every covered pixel.
+        bool middleHidden = opaquePanel && Drop(si) < radius + 1f;
+        float t = texture.Width, k = corner;
+        Span<float> sx = [0, k, t - k, t];
+        Span<float> dx = [dest.X, dest.X + k, dest.X + dest.Width - k, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + k, dest.Y + dest.Height - k, dest.Y + dest.Height];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && middleHidden) continue;
+                var src = new Rectangle(sx[col], sx[row], sx[col + 1] - sx[col], sx[row + 1] - sx[row]);
+                var to = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                Raylib.DrawTexturePro(texture, src, to, System.Numerics.Vector2.Zero, 0f, tint);
+            }
         return true;
     }
 

@@ -28,10 +28,10 @@ public static class ShapePainter
     }
 
     /// <summary>A soft shadow under a panel: stacked, widening, fading rounded rectangles, offset downwards.</summary>
-    public static void Shadow(Rect r, float radius, float size, float alpha)
+    public static void Shadow(Rect r, float radius, float size, float alpha, bool opaquePanel = false)
     {
         if (size <= 0 || alpha <= 0) return;
-        if (ShadowMasks.TryDraw(r, radius, size, alpha)) return;
+        if (ShadowMasks.TryDraw(r, radius, size, alpha, opaquePanel)) return;
         float spread = ShadowMasks.Spread(size);
         var offset = new Vector2(0, ShadowMasks.Drop(size));
         for (int i = ShadowMasks.Layers; i >= 1; i--)

@@ -121,7 +121,7 @@ public sealed class UiPainter : IDisposable
         var c = img.Color;
         var col = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B).ToRl(alpha);
         float radius = MathF.Min(img.CornerRadius * k, MathF.Min(r.Width, r.Height) / 2f);
-        if (img.ShadowSize > 0) ShapePainter.Shadow(r, radius, img.ShadowSize * k, alpha);
+        if (img.ShadowSize > 0) ShapePainter.Shadow(r, radius, img.ShadowSize * k, alpha, opaquePanel: img.Sprite == null && col.A == 255 && (img.FillMethod == FillMethod.None || img.FillAmount >= 1f));
         if (img.Sprite != null) PaintSprite(img, r, col);
         else PaintFill(img, r, radius, col);
         if (img.OutlineWidth > 0) ShapePainter.Outline(r, radius, MathF.Max(1f, img.OutlineWidth * k), img.OutlineColor.ToRl(alpha));
