@@ -1,5 +1,6 @@
 using Clearance.Content;
 using Clearance.Core;
+using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Frontend;
 using Clearance.Game.Tests.Support;
@@ -130,13 +131,15 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void The_main_menu_opens_the_exit_panel_and_closes_it_again()
+    public void The_main_menu_opens_the_exit_panel_over_the_cross_promotion_and_closes_it_again()
     {
         using var game = Game();
         game.LoadScene(nameof(Scenes.MainMenu));
         game.Frame();
         var panel = EngineObject.FindObjectOfType<ORB_MainMenu>()!.MainMenuUI.ExitScreen!;
         Assert.False(panel.ActiveSelf);
+        // The icon and video views sit at the ad view order; under them the panel's Exit button lay half covered.
+        Assert.True(panel.GetComponentInParent<Canvas>()!.SortOrder > AdTemplateKit.ViewSortOrder);
 
         Press(game, "Exit");
         Assert.True(panel.ActiveSelf);

@@ -14,6 +14,9 @@ public static class MainMenuScene
 {
     private const float ColumnWidth = 420f;
 
+    /// <summary>The exit panel draws over the cross-promotion icon and video, as the store and settings panels do.</summary>
+    public const int ExitScreenSortOrder = 620;
+
     public static void Build()
     {
         MenuDiorama.Build(withOfficer: true, withPodium: false);
@@ -87,7 +90,7 @@ public static class MainMenuScene
         MenuWidgets.BalanceChip(root, CurrencyTypes.Coins, new Vector2(1f, 0f), new Vector2(-212, 28));
         MenuWidgets.BalanceChip(root, CurrencyTypes.Gems, new Vector2(1f, 0f), new Vector2(-36, 28));
 
-        var exitScreen = BuildExitScreen(root, menu);
+        var exitScreen = BuildExitScreen(menu);
 
         menu.MainMenuUI = new MainMenu_UI
         {
@@ -106,9 +109,10 @@ public static class MainMenuScene
         canvas.GameObject.AddComponent<ORB_Demo>();
     }
 
-    private static GameObject BuildExitScreen(Transform root, ORB_MainMenu menu)
+    private static GameObject BuildExitScreen(ORB_MainMenu menu)
     {
-        var screen = UiKit.Screen("ExitScreen", root);
+        var canvas = UiKit.Canvas("ExitCanvas", ExitScreenSortOrder);
+        var screen = UiKit.Screen("ExitScreen", canvas.Transform);
         var card = UiKit.Panel("Card", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 300));
         var p = card.Transform;
         UiKit.Label("Title", p, "Leave the checkpoint?", 36, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(540, 50), bold: true);
