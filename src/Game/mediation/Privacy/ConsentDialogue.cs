@@ -37,14 +37,12 @@ public sealed class ConsentDialogue : Behaviour
 
     public void OpenTermsofServiceURL() => Open(_Privacy?.tosURL, "terms of service");
 
-    // Until the brand links arrive (or when their fetch failed) a press only says so.
+    // Until the brand links arrive (or when their fetch failed, or no browser opens them) a press only says so,
+    // to the player as well: the dialogue stays up with nothing else to show for the press.
     private static void Open(string? url, string what)
     {
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            SharedUtils.ShowWarning_PX("The " + what + " link is not available yet.");
-            return;
-        }
-        PlatformServices.UrlOpener.Open(url);
+        if (string.IsNullOrWhiteSpace(url)) SharedUtils.ShowWarning_PX("The " + what + " link is not available yet.");
+        else if (PlatformServices.UrlOpener.Open(url)) return;
+        PlatformServices.Dialogs.ShowMessage("Link unavailable", "This link cannot be opened right now.", "Ok");
     }
 }

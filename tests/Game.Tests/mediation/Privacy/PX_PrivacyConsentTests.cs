@@ -136,12 +136,29 @@ public class PX_PrivacyConsentTests
         Button(game, "Privacy Policy").Press();
         Button(game, "Terms of Service").Press();
         Assert.Equal(["https://norvale.example/privacy-policy", "https://norvale.example/terms-of-service"], opened);
+        Assert.Empty(game.World.Ui.Dialogs.Open);
 
         game.Plexa._Privacy!.privacyURL = null;
         Button(game, "Privacy Policy").Press();
         Assert.Equal(2, opened.Count);
         Assert.True(game.Logs.Has(MediationGame.Logged("The privacy policy link is not available yet.")));
         Assert.True(game.Plexa._Privacy.ConsentDialogue!.ActiveSelf);
+        Assert.Equal("Link unavailable", game.World.Ui.Dialogs.Top?.Title);
+    }
+
+    [Fact]
+    public void A_link_no_browser_opens_is_answered_with_a_message_over_the_dialogue()
+    {
+        var opened = new List<string>();
+        using var game = ShownDialogue();
+        PlatformServices.UrlOpener = new RecordingOpener(opened, succeeds: false);
+        game.WaitReal(() => game.Plexa._Privacy!.tosURL != null, "the brand links");
+
+        Button(game, "Terms of Service").Press();
+
+        Assert.Equal(["https://norvale.example/terms-of-service"], opened);
+        Assert.Equal("Link unavailable", game.World.Ui.Dialogs.Top?.Title);
+        Assert.True(game.Plexa._Privacy!.ConsentDialogue!.ActiveSelf);
     }
 
     [Theory]
@@ -157,12 +174,12 @@ public class PX_PrivacyConsentTests
         Assert.Null(game.Plexa._Privacy.tosURL);
     }
 
-    private sealed class RecordingOpener(List<string> opened) : IUrlOpener
+    private sealed class RecordingOpener(List<string> opened, bool succeeds = true) : IUrlOpener
     {
         public bool Open(string? url)
         {
             opened.Add(url!);
-            return true;
+            return succeeds;
         }
     }
 
