@@ -55,7 +55,9 @@ public sealed class FadeController : AnimatorController
                     animator.CurrentState = FadingOut;
                     break;
                 }
-                SetAlpha(animator, group.Alpha - step);
+                // The arriving screen is built and showing through: its buttons take presses from the start of the
+                // fade-in, as its shortcut keys already do, rather than swallow the clicks of a player who sees it.
+                SetAlpha(animator, group.Alpha - step, blocksPresses: false);
                 if (group.Alpha <= 0f) animator.CurrentState = Clear;
                 break;
             default:
@@ -64,13 +66,13 @@ public sealed class FadeController : AnimatorController
         }
     }
 
-    private static void SetAlpha(Animator animator, float alpha)
+    private static void SetAlpha(Animator animator, float alpha, bool blocksPresses = true)
     {
         var group = animator.GetComponent<CanvasGroup>();
         if (group == null) return;
         group.Alpha = alpha;
         // A clear overlay must not swallow clicks meant for the screen below it.
-        group.BlocksRaycasts = group.Alpha > 0f;
+        group.BlocksRaycasts = blocksPresses && group.Alpha > 0f;
         group.Interactable = false;
     }
 }

@@ -1,5 +1,7 @@
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Game.Tests.Support;
 
 namespace Clearance.Game.Tests.Core.Fade;
@@ -102,6 +104,42 @@ public class FadeSystemTests
         Time.TimeScale = 0.01f;
         fader.LoadScene("MainMenu");
         Assert.True(game.WaitFor(() => game.ActiveScene == "MainMenu", 5) < 1.0);
+    }
+
+    /// <summary>A player's click on a button, press and release on separate frames.</summary>
+    private static void Click(GameTestHost game, Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+        game.Host.Input.MousePosition = rect.Position + rect.Size / 2f;
+        game.Host.Input.SetMouseButton(0, true);
+        game.Frame();
+        game.Host.Input.SetMouseButton(0, false);
+        game.Frame();
+    }
+
+    [Fact]
+    public void A_click_on_the_arriving_screen_counts_while_the_overlay_clears_but_not_while_it_darkens()
+    {
+        using var game = new GameTestHost();
+        game.World.Screen.Width = 1280;
+        game.World.Screen.Height = 720;
+        game.World.Scenes.Register(nameof(Scenes.LevelSelection), LevelSelectionScene.Build);
+        var fader = StartFader();
+        var overlay = Overlay(fader);
+        fader.LoadScene(nameof(Scenes.LevelSelection));
+        game.WaitFor(() => game.ActiveScene == nameof(Scenes.LevelSelection), 5, "the level selection");
+        game.Step(0.15);
+        Assert.InRange(overlay.Alpha, 0.3f, 0.95f);
+
+        var selection = EngineObject.FindObjectOfType<ORB_LevelSelection>()!;
+        var continueButton = EngineObject.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Continue");
+        Click(game, continueButton);
+        Assert.True(selection.StartLoadNextScene, "the press on Continue was swallowed by the fading-in overlay");
+
+        // The screen is on its way out now: the darkening overlay keeps further presses from it.
+        game.Step(0.05);
+        Assert.InRange(overlay.Alpha, 0.05f, 0.99f);
+        Assert.True(overlay.BlocksRaycasts);
     }
 
     [Theory]
