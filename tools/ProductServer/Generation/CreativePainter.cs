@@ -54,15 +54,19 @@ internal static class CreativePainter
     }
 
     /// <summary>A full-screen picture; layouts are drawn for 1280×720 or 720×1280 and scale to the given size.</summary>
-    public static Canvas Interstitial(PromotedProject project, int width, int height, int variant, string promo)
+    /// <param name="safeInset">Fraction of the width and height kept clear of content on every side: a video pans
+    /// over the still, so only its middle is always in view.</param>
+    public static Canvas Interstitial(PromotedProject project, int width, int height, int variant, string promo, float safeInset = 0f)
     {
         var palette = CreativePalette.For(project);
         var landscape = width >= height;
-        var s = (landscape ? width / 1280f : width / 720f);
         var canvas = new Canvas(width, height, palette.Dark);
+        float ox = width * safeInset, oy = height * safeInset;
+        float iw = width - 2 * ox, ih = height - 2 * oy;
+        var s = landscape ? iw / 1280f : iw / 720f;
 
-        var emblemX = landscape ? width * 0.27f : width * 0.5f;
-        var emblemY = landscape ? height * 0.5f : height * 0.2f;
+        var emblemX = ox + (landscape ? iw * 0.27f : iw * 0.5f);
+        var emblemY = oy + (landscape ? ih * 0.5f : ih * 0.2f);
         var background = Canvas.Linear(0, 0, landscape ? width * 0.3f : 0, height, palette.Main.Darker(0.05f), palette.Dark);
         canvas.FillRect(0, 0, width, height, variant % 2 == 1 ? Sunburst(background, emblemX, emblemY) : Striped(background, 70 * s));
         DrawBubbles(canvas, palette, width, height, project.Project + variant);
@@ -76,10 +80,10 @@ internal static class CreativePainter
         EmblemPainter.Draw(canvas, project.Emblem, emblemX - emblemSize / 2, emblemY - emblemSize / 2, emblemSize, Rgba.White, palette.Main);
 
         // The text column: name, promo sentence, rating and button, shrunk together until it fits its area.
-        var columnX = landscape ? width * 0.735f : width * 0.5f;
-        var columnWidth = landscape ? width * 0.44f : width * 0.88f;
-        var areaTop = landscape ? height * 0.07f : emblemY + radius * 1.25f;
-        var areaHeight = (landscape ? height * 0.93f : height * 0.97f) - areaTop;
+        var columnX = ox + (landscape ? iw * 0.735f : iw * 0.5f);
+        var columnWidth = landscape ? iw * 0.44f : iw * 0.88f;
+        var areaTop = landscape ? oy + ih * 0.07f : emblemY + radius * 1.25f;
+        var areaHeight = oy + (landscape ? ih * 0.93f : ih * 0.97f) - areaTop;
         var nameLines = PixelFont.Wrap(project.Name.ToUpperInvariant(), 10);
         var k = 1f;
         float nameCell, promoCell, starSize, buttonWidth, buttonHeight, gap, blockHeight;
@@ -120,8 +124,8 @@ internal static class CreativePainter
         y += starSize + gap * 1.5f;
         Button(canvas, "PLAY NOW", columnX - buttonWidth / 2, y, buttonWidth, buttonHeight, palette);
 
-        canvas.FillRoundedRect(22 * s, 22 * s, 74 * s, 44 * s, 10 * s, Canvas.Solid(Rgba.Black.WithAlpha(0.4f)));
-        PixelFont.Draw(canvas, "AD", 22 * s + (74 * s - PixelFont.Measure("AD", 4 * s)) / 2, 30 * s, 4 * s, Canvas.Solid(Rgba.White));
+        canvas.FillRoundedRect(ox + 22 * s, oy + 22 * s, 74 * s, 44 * s, 10 * s, Canvas.Solid(Rgba.Black.WithAlpha(0.4f)));
+        PixelFont.Draw(canvas, "AD", ox + 22 * s + (74 * s - PixelFont.Measure("AD", 4 * s)) / 2, oy + 30 * s, 4 * s, Canvas.Solid(Rgba.White));
         return canvas;
     }
 

@@ -128,7 +128,8 @@ public static class SampleGenerator
         var (width, height) = IsPortrait(file) ? (360, 640) : (640, 360);
         var background = path + ".background.png";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var still = CreativePainter.Interstitial(project, width * 11 / 10, height * 11 / 10, file.Variant, PromoFor(project, file.Variant));
+        // The film pans a frame over a still 10% larger: only the still's middle 10/11 is always in view.
+        var still = CreativePainter.Interstitial(project, width * 11 / 10, height * 11 / 10, file.Variant, PromoFor(project, file.Variant), safeInset: 1f / 11f);
         await File.WriteAllBytesAsync(background, PngWriter.Encode(still), cancellationToken);
         try
         {
