@@ -37,12 +37,7 @@ public sealed class ORB_Initializer : Behaviour
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(_live) && _live != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _live = this;
+        if (!SingleInstance.Claim(ref _live, this)) return;
         DontDestroyOnLoad(GameObject);
         ORBSettings.OverrideSharedData();
         StartCoroutine(FetchProjectData(0));
