@@ -133,45 +133,28 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
     /// <summary>Switches the fault on; the rule put on the server, if any.</summary>
     private FaultRule? Misbehave(ServerMisbehaviour misbehaviour, ProductEndpoint endpoint)
     {
-        var rule = new FaultRule { Endpoint = endpoint, Times = Unlimited };
-        switch (misbehaviour)
-        {
-            case ServerMisbehaviour.None:
-                return null;
-            case ServerMisbehaviour.NotListening:
-                _server.Host.StopListeningAsync().GetAwaiter().GetResult();
-                return null;
-            case ServerMisbehaviour.ClosedConnection:
-                rule.Kind = FaultKind.Refuse;
-                break;
-            case ServerMisbehaviour.Status500:
-                rule.Kind = FaultKind.HttpError;
-                rule.StatusCode = 500;
-                break;
-            case ServerMisbehaviour.Garbage:
-                rule.Kind = FaultKind.Garbage;
-                break;
-            case ServerMisbehaviour.HugeBody:
-                rule.Kind = FaultKind.HugeBody;
-                rule.Megabytes = 50;
-                break;
-            case ServerMisbehaviour.Stall:
-                rule.Kind = FaultKind.Slow;
-                rule.Seconds = 20;
-                break;
-            case ServerMisbehaviour.ErrorWords:
-                rule.Kind = FaultKind.ErrorWords;
-                break;
-            case ServerMisbehaviour.HostileLinks:
-                rule.Kind = FaultKind.HostileLinks;
-                break;
-            case ServerMisbehaviour.TruncatedFiles:
-                rule.Kind = FaultKind.TruncatedFiles;
-                break;
-        }
+        if (misbehaviour == ServerMisbehaviour.NotListening)
+            _server.Host.StopListeningAsync().GetAwaiter().GetResult();
+        if (RuleFor(misbehaviour) is not { } rule) return null;
+        rule.Endpoint = endpoint;
+        rule.Times = Unlimited;
         _server.Host.Faults.Add(rule);
         return rule;
     }
+
+    /// <summary>The server rule that plays a misbehaviour; null for the two that need none.</summary>
+    private static FaultRule? RuleFor(ServerMisbehaviour misbehaviour) => misbehaviour switch
+    {
+        ServerMisbehaviour.ClosedConnection => new FaultRule { Kind = FaultKind.Refuse },
+        ServerMisbehaviour.Status500 => new FaultRule { Kind = FaultKind.HttpError, StatusCode = 500 },
+        ServerMisbehaviour.Garbage => new FaultRule { Kind = FaultKind.Garbage },
+        ServerMisbehaviour.HugeBody => new FaultRule { Kind = FaultKind.HugeBody, Megabytes = 50 },
+        ServerMisbehaviour.Stall => new FaultRule { Kind = FaultKind.Slow, Seconds = 20 },
+        ServerMisbehaviour.ErrorWords => new FaultRule { Kind = FaultKind.ErrorWords },
+        ServerMisbehaviour.HostileLinks => new FaultRule { Kind = FaultKind.HostileLinks },
+        ServerMisbehaviour.TruncatedFiles => new FaultRule { Kind = FaultKind.TruncatedFiles },
+        _ => null,
+    };
 
     private int Served(FaultRule rule)
     {
