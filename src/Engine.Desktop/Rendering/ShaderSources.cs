@@ -27,13 +27,39 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>One directional light, hemisphere ambient, a soft highlight, emission and squared-exponential fog.</summary>
-    public const string LitFragment = """
+    /// <summary>What every fragment shader takes from <see cref="Vertex"/>.</summary>
+    private const string FragmentInputs = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        """ + "\n";
+
+    /// <summary>
+    /// The glow looks' inputs and helpers: the material's tint, where white stands for the look's own
+    /// colour, and how edge-on the surface faces the eye (0 facing it, 1 at its outline).
+    /// </summary>
+    private const string GlowInputs = FragmentInputs + """
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform float time;
+        out vec4 finalColor;
+        vec3 tintOr(vec3 white)
+        {
+            vec3 tint = colDiffuse.rgb * fragColor.rgb;
+            return min(tint.r, min(tint.g, tint.b)) > 0.9 ? white : tint;
+        }
+        float edgeOn()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            return 1.0 - abs(dot(n, v));
+        }
+        """ + "\n";
+
+    /// <summary>One directional light, hemisphere ambient, a soft highlight, emission and squared-exponential fog.</summary>
+    public const string LitFragment = FragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -73,23 +99,11 @@ public static class ShaderSources
         """;
 
     /// <summary>Additive rim glow; a white material glows in the x-ray blue, any other colour in its own.</summary>
-    public const string XRayFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform float time;
-        out vec4 finalColor;
+    public const string XRayFragment = GlowInputs + """
         void main()
         {
-            vec3 tint = colDiffuse.rgb * fragColor.rgb;
-            if (min(tint.r, min(tint.g, tint.b)) > 0.9) tint = vec3(0.25, 0.55, 1.0);
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPosition);
-            float rim = 1.0 - abs(dot(n, v));
+            vec3 tint = tintOr(vec3(0.25, 0.55, 1.0));
+            float rim = edgeOn();
             rim = rim * rim;
             float shimmer = 0.94 + 0.06 * sin(time * 3.0 + fragPosition.y * 9.0);
             float a = (0.16 + 0.84 * rim) * shimmer * max(colDiffuse.a, 0.35);
@@ -98,23 +112,11 @@ public static class ShaderSources
         """;
 
     /// <summary>Translucent scan: horizontal bands and a sweep that move up the body; white means the scanner's cyan-green.</summary>
-    public const string ScanFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform float time;
-        out vec4 finalColor;
+    public const string ScanFragment = GlowInputs + """
         void main()
         {
-            vec3 tint = colDiffuse.rgb * fragColor.rgb;
-            if (min(tint.r, min(tint.g, tint.b)) > 0.9) tint = vec3(0.2, 0.95, 0.75);
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - abs(dot(n, v)), 2.0);
+            vec3 tint = tintOr(vec3(0.2, 0.95, 0.75));
+            float rim = pow(edgeOn(), 2.0);
             float bands = smoothstep(0.55, 1.0, 0.5 + 0.5 * sin(fragPosition.y * 38.0 - time * 5.0));
             float sweepPos = fract(time * 0.35) * 2.6 - 0.3;
             float sweep = exp(-pow((fragPosition.y - sweepPos) * 7.0, 2.0));
