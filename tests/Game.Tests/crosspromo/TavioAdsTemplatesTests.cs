@@ -61,6 +61,22 @@ public class TavioAdsTemplatesTests
     }
 
     [Fact]
+    public void A_copied_picture_crops_its_own_texture_to_its_own_box()
+    {
+        using var game = new CrossPromoGame();
+        var template = TavioAdsTemplates.Load<TavioAdsInterstitial>(Orientation.Landscape, TavioAdsTemplates.InterstitialAd)!;
+        var wide = EngineObject.Instantiate(template);
+        var empty = EngineObject.Instantiate(template);
+        wide.Components!.Icon!.Texture = new Texture2D(400, 100);
+        game.Game.Host.Frame();
+
+        var full = new Rect(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        Assert.True(wide.Components.Icon.UvRect.Width < 1f, "the wide icon is not cropped: " + wide.Components.Icon.UvRect);
+        Assert.Equal(full, empty.Components!.Icon!.UvRect);
+        Assert.Equal(full, template.Components!.Icon!.UvRect);
+    }
+
+    [Fact]
     public void The_menu_video_card_clears_a_bottom_banner_and_lies_under_the_settings_and_the_store()
     {
         using var game = new CrossPromoGame();

@@ -9,12 +9,20 @@ namespace Clearance.CrossPromo;
 /// </summary>
 public sealed class CoverFit : Behaviour
 {
+    // Both are on the object before this behaviour is added, and a copy's fields point at the copy's own.
+    private RawImage? _image;
+    private RectTransform? _rect;
+
+    protected override void Awake()
+    {
+        _image = GetComponent<RawImage>();
+        _rect = GetComponent<RectTransform>();
+    }
+
     protected override void LateUpdate()
     {
-        var image = GetComponent<RawImage>();
-        var rect = GetComponent<RectTransform>();
-        if (image?.Texture == null || rect == null) return;
-        image.UvRect = Crop(image.Texture.Width, image.Texture.Height, rect.GetCanvasRect().Size);
+        if (_image?.Texture == null || _rect == null) return;
+        _image.UvRect = Crop(_image.Texture.Width, _image.Texture.Height, _rect.GetCanvasRect().Size);
     }
 
     /// <summary>The centred part of a width × height texture that has the shape of <paramref name="box"/>.</summary>
