@@ -16,8 +16,6 @@ namespace Clearance.Benchmarks.GameBench;
 /// </summary>
 public sealed class FrozenFrame
 {
-    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-
     public readonly record struct DrawItem(Raylib_cs.Mesh[] Parts, Matrix4x4 Model, SceneShader Shader, float Emission, bool Unlit,
         Vector4 Uv, Raylib_cs.Color Color, Raylib_cs.Texture2D Texture, bool TwoSided, int Triangles);
 
@@ -94,7 +92,7 @@ public sealed class FrozenFrame
             Near = cam.NearClip,
             Far = cam.FarClip,
             Clear = cam.ClearColor.A > 0f ? cam.ClearColor.WithAlpha(1f).ToRl() : null,
-            Lighting = Lighting(world, cam, pos, quality),
+            Lighting = FrameLighting.For(world, cam, pos, quality),
         };
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathUtil.Deg2Rad, (float)w / Math.Max(1, h), cam.NearClip, cam.FarClip);
         var frustum = Frustum.From(cam.ViewMatrix * proj);
@@ -106,11 +104,9 @@ public sealed class FrozenFrame
             var gpu = backend.Scene.Meshes.Get(r.Mesh!, frame);
             if (gpu.Parts.Length == 0) continue;
             var wm = r.Transform.WorldMatrix;
-            float s = MathF.Sqrt(MathF.Max(new Vector3(wm.M11, wm.M12, wm.M13).LengthSquared(),
-                MathF.Max(new Vector3(wm.M21, wm.M22, wm.M23).LengthSquared(), new Vector3(wm.M31, wm.M32, wm.M33).LengthSquared())));
-            var center = Vector3.Transform(gpu.Center, wm);
+            var (center, radius) = gpu.WorldSphere(wm);
             pass.Considered++;
-            if (!frustum.Intersects(center, gpu.Radius * s)) continue;
+            if (!frustum.Intersects(center, radius)) continue;
             var item = Item(backend, r.Material!, gpu, Matrix4x4.Transpose(wm), (float)world.Clock.Time, frame);
             float depth = Vector3.DistanceSquared(center, pos);
             if (r.Material!.Look == RenderLook.XRay) pass.XRay.Add(item);
@@ -124,33 +120,11 @@ public sealed class FrozenFrame
 
     private static DrawItem Item(DesktopBackend backend, EngineMaterial m, GpuMesh gpu, Matrix4x4 model, float time, long frame)
     {
-        var tex = TextureCache.WhiteTexture;
-        var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, 0f, 0f);
-        if (m.Texture != null)
-        {
-            tex = backend.Textures.Get(m.Texture, frame);
-            var off = m.TextureOffset * time;
-            off = new Vector2(off.X - MathF.Floor(off.X), off.Y - MathF.Floor(off.Y));
-            uv = m.Texture is Clearance.Engine.RenderTexture
-                ? new Vector4(m.TextureScale.X, m.TextureScale.Y, off.X, off.Y)
-                : new Vector4(m.TextureScale.X, -m.TextureScale.Y, off.X, 1f - off.Y);
-        }
+        var tex = m.Texture != null ? backend.Textures.Get(m.Texture, frame) : TextureCache.WhiteTexture;
         int triangles = gpu.Parts.Sum(p => p.TriangleCount);
-        return new DrawItem(gpu.Parts, model, backend.Scene.Shaders.For(m.Look), m.Emission, m.Look == RenderLook.Unlit, uv,
+        return new DrawItem(gpu.Parts, model, backend.Scene.Shaders.For(m.Look), m.Emission, m.Look == RenderLook.Unlit,
+            SceneRenderer.UvTransform(m, time),
             m.Color.ToRl(), tex, m.Look == RenderLook.Scan, triangles);
-    }
-
-    private static FrameLighting Lighting(World world, EngineCamera cam, Vector3 eye, QualityProfile q)
-    {
-        var sun = world.Renderables.Sun;
-        float time = (float)world.Clock.Time;
-        if (sun == null) return new FrameLighting(eye, DefaultSunDirection, new Vector3(0.9f), new Vector3(0.45f), Vector3.One, 0f, time);
-        var c = sun.Color;
-        var a = sun.Ambient;
-        var f = sun.FogColor;
-        float density = cam.Fog && sun.FogDistance > 0f ? 1.048f / (sun.FogDistance * q.FogScale) : 0f;
-        return new FrameLighting(eye, Vector3.Normalize(sun.Direction), new Vector3(c.R, c.G, c.B) * sun.Intensity,
-            new Vector3(a.R, a.G, a.B), new Vector3(f.R, f.G, f.B), density, time);
     }
 
     /// <summary>One frame of the peer: every pass that is due (or only the screen's), then the swap.</summary>

@@ -18,4 +18,13 @@ public sealed class GpuMesh
     public Vector3 Center { get; }
     public float Radius { get; }
     public long LastUsedFrame { get; set; }
+
+    /// <summary>The bounding sphere placed by <paramref name="world"/>, its radius grown by the largest axis scale.</summary>
+    public (Vector3 Center, float Radius) WorldSphere(in Matrix4x4 world)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return (Vector3.Transform(Center, world), Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))));
+    }
 }

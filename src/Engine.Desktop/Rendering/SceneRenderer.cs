@@ -22,8 +22,6 @@ public sealed class SceneRenderer : IDisposable
         public float Depth;
     }
 
-    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-
     private readonly List<int> _opaque = new();
     private readonly List<int> _blend = new();
     private readonly List<int> _xray = new();
@@ -69,14 +67,10 @@ public sealed class SceneRenderer : IDisposable
         var gpu = Meshes.Get(r.Mesh!, _frame);
         if (gpu.Parts.Length == 0) return;
         var wm = r.Transform.WorldMatrix;
-        float sx = new Vector3(wm.M11, wm.M12, wm.M13).LengthSquared();
-        float sy = new Vector3(wm.M21, wm.M22, wm.M23).LengthSquared();
-        float sz = new Vector3(wm.M31, wm.M32, wm.M33).LengthSquared();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         ref var it = ref _items[_count++];
         it.Model = Matrix4x4.Transpose(wm);
-        it.Center = Vector3.Transform(gpu.Center, wm);
-        it.Radius = gpu.Radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        (it.Center, it.Radius) = gpu.WorldSphere(wm);
         it.LayerBit = 1 << r.GameObject.Layer;
         it.Material = r.Material!;
         it.Mesh = gpu;
@@ -109,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
 
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
         var frustum = Frustum.From(cam.ViewMatrix * proj);
-        Shaders.SetFrame(Lighting(world, cam, pos, quality));
+        Shaders.SetFrame(FrameLighting.For(world, cam, pos, quality));
 
         _opaque.Clear();
         _blend.Clear();
@@ -162,42 +156,33 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static FrameLighting Lighting(World world, Camera cam, Vector3 eye, QualityProfile q)
-    {
-        var sun = world.Renderables.Sun;
-        if (sun == null)
-            return new FrameLighting(eye, DefaultSunDirection, new Vector3(0.9f), new Vector3(0.45f), Vector3.One, 0f, (float)world.Clock.Time);
-        var c = sun.Color;
-        var a = sun.Ambient;
-        var f = sun.FogColor;
-        float density = cam.Fog && sun.FogDistance > 0f ? 1.048f / (sun.FogDistance * q.FogScale) : 0f;
-        return new FrameLighting(eye, Vector3.Normalize(sun.Direction), new Vector3(c.R, c.G, c.B) * sun.Intensity,
-            new Vector3(a.R, a.G, a.B), new Vector3(f.R, f.G, f.B), density, (float)world.Clock.Time);
-    }
-
     private unsafe void Draw(ref Item it, float time)
     {
         var m = it.Material;
         var shader = Shaders.For(m.Look);
-        var tex = TextureCache.WhiteTexture;
-        var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, 0f, 0f);
-        if (m.Texture != null)
-        {
-            tex = Textures.Get(m.Texture, _frame);
-            var off = m.TextureOffset * time;
-            off = new Vector2(off.X - MathF.Floor(off.X), off.Y - MathF.Floor(off.Y));
-            // Mesh UVs grow upwards; pictures are stored top row first, render targets bottom row first.
-            uv = m.Texture is Clearance.Engine.RenderTexture
-                ? new Vector4(m.TextureScale.X, m.TextureScale.Y, off.X, off.Y)
-                : new Vector4(m.TextureScale.X, -m.TextureScale.Y, off.X, 1f - off.Y);
-        }
-        shader.SetSurface(m.Emission, m.Look == RenderLook.Unlit, uv);
+        var tex = m.Texture != null ? Textures.Get(m.Texture, _frame) : TextureCache.WhiteTexture;
+        shader.SetSurface(m.Emission, m.Look == RenderLook.Unlit, UvTransform(m, time));
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRl();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         var parts = it.Mesh.Parts;
         for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, it.Model);
         DrawCalls += parts.Length;
+    }
+
+    /// <summary>
+    /// Scale and offset the vertex shader applies to mesh UVs: the material's tiling, its scroll at
+    /// <paramref name="time"/>, and the flip its texture's row order needs.
+    /// </summary>
+    public static Vector4 UvTransform(Clearance.Engine.Material m, float time)
+    {
+        if (m.Texture == null) return new Vector4(m.TextureScale.X, m.TextureScale.Y, 0f, 0f);
+        var off = m.TextureOffset * time;
+        off = new Vector2(off.X - MathF.Floor(off.X), off.Y - MathF.Floor(off.Y));
+        // Mesh UVs grow upwards; pictures are stored top row first, render targets bottom row first.
+        return m.Texture is Clearance.Engine.RenderTexture
+            ? new Vector4(m.TextureScale.X, m.TextureScale.Y, off.X, off.Y)
+            : new Vector4(m.TextureScale.X, -m.TextureScale.Y, off.X, 1f - off.Y);
     }
 
     public void Dispose()

@@ -18,14 +18,14 @@ public sealed partial class Plexa
 
     public void ShowCrosspromoIcon()
     {
-        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.ShowIconAd();
+        if (IsCrossPromoInitialized()) _TavioAds!.ShowIconAd();
     }
 
     public void HideCrosspromoIcon() => DestroyCrossPromo(AdTypes.ICON);
 
     public void ShowCrosspromoBanner()
     {
-        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.ShowBannerAd();
+        if (IsCrossPromoInitialized()) _TavioAds!.ShowBannerAd();
     }
 
     public void HideCrosspromoBanner() => DestroyCrossPromo(AdTypes.BANNER);
@@ -33,13 +33,7 @@ public sealed partial class Plexa
     /// <summary>True exactly when a cross-promotion interstitial was started; the pacing gate applies.</summary>
     public bool ShowCrosspromoInterstitial()
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized()) return false;
-        if (!canShowAd)
-        {
-            SharedUtils.ShowMessage_PX("Cannot show crosspromo interstitial before 30 seconds !");
-            return false;
-        }
-        if (!_TavioAds!.isInterstitialAdReady) return false;
+        if (!CrossPromoInterstitialAllowed() || !_TavioAds!.isInterstitialAdReady) return false;
         _TavioAds.ShowInterstitialAd();
         return true;
     }
@@ -47,15 +41,18 @@ public sealed partial class Plexa
     /// <summary>True exactly when a cross-promotion interstitial video was started; the pacing gate applies.</summary>
     public bool ShowCrosspromoInterstitialVideo()
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized()) return false;
-        if (!canShowAd)
-        {
-            SharedUtils.ShowMessage_PX("Cannot show crosspromo interstitial before 30 seconds !");
-            return false;
-        }
-        if (!_TavioAds!.isInterstitialVideoAdReady) return false;
+        if (!CrossPromoInterstitialAllowed() || !_TavioAds!.isInterstitialVideoAdReady) return false;
         _TavioAds.ShowInterstitialVideoAd();
         return true;
+    }
+
+    // Both interstitial formats: the service is up and the pacing gate is open.
+    private bool CrossPromoInterstitialAllowed()
+    {
+        if (!IsCrossPromoInitialized()) return false;
+        if (canShowAd) return true;
+        SharedUtils.ShowMessage_PX("Cannot show crosspromo interstitial before 30 seconds !");
+        return false;
     }
 
     /// <summary>Shows the video ad, or has it shown as soon as one is ready (each such call queues one more show).</summary>
@@ -78,14 +75,14 @@ public sealed partial class Plexa
 
     public bool ShowCrosspromoNativeAd()
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
+        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
         _TavioAds.ShowNativeAd();
         return true;
     }
 
     public bool ShowCrosspromoNativeAdWithPosition(float PosX, float PosY)
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
+        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
         _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
         return true;
     }
@@ -94,7 +91,7 @@ public sealed partial class Plexa
 
     public bool ShowCrosspromoNativeVideoAd()
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
+        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
         _TavioAds.ShowNativeVideoAd();
         return true;
     }
@@ -102,7 +99,7 @@ public sealed partial class Plexa
     /// <summary>The cross-promotion service has no positioned native-video show: the positioned native show serves.</summary>
     public bool ShowCrosspromoNativeVideoAdWithPosition(float PosX, float PosY)
     {
-        if (!HasCrossPromo() || !IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
+        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
         _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
         return true;
     }
@@ -112,6 +109,6 @@ public sealed partial class Plexa
     /// <summary>Hides every ad of a format; a request made before cross-promotion is initialised is dropped.</summary>
     public void DestroyCrossPromo(AdTypes adtype)
     {
-        if (HasCrossPromo() && IsCrossPromoInitialized()) _TavioAds!.DestroyAd(adtype);
+        if (IsCrossPromoInitialized()) _TavioAds!.DestroyAd(adtype);
     }
 }
