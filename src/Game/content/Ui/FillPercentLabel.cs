@@ -8,9 +8,14 @@ public sealed class FillPercentLabel : Behaviour
     public Image? Fill;
     public Text? Label;
 
+    private float? _shown;
+
     protected override void LateUpdate()
     {
         if (Fill == null || Label == null) return;
-        Label.Value = $"{MathF.Floor(Fill.FillAmount * 100f):0}%";
+        float percent = MathF.Floor(Fill.FillAmount * 100f);
+        if (_shown == percent) return;
+        _shown = percent;
+        Label.Value = $"{percent:0}%";
     }
 }

@@ -8,9 +8,14 @@ public sealed class SliderPercentLabel : Behaviour
     public Slider? Slider;
     public Text? Label;
 
+    private float? _shown;
+
     protected override void LateUpdate()
     {
         if (Slider == null || Label == null) return;
-        Label.Value = $"{MathF.Round(Slider.NormalizedValue * 100f):0}%";
+        float percent = MathF.Round(Slider.NormalizedValue * 100f);
+        if (_shown == percent) return;
+        _shown = percent;
+        Label.Value = $"{percent:0}%";
     }
 }

@@ -13,6 +13,8 @@ public sealed class DoorPassengerCard : Behaviour
     public GameObject? Card;
     public Text? Number;
 
+    private int? _shown;
+
     public static DoorPassengerCard Build(Transform hud)
     {
         var card = UiKit.Panel("DoorPassengerCard", hud, new Vector2(0.5f, 1f), new Vector2(0f, -20f - GamePlayScreen.BannerSpace),
@@ -42,7 +44,11 @@ public sealed class DoorPassengerCard : Behaviour
             if (Card.ActiveSelf) Card.SetActive(false);
             return;
         }
-        Number.Value = waiting.randomNumber.ToString();
+        if (_shown != waiting.randomNumber)
+        {
+            _shown = waiting.randomNumber;
+            Number.Value = waiting.randomNumber.ToString();
+        }
         if (!Card.ActiveSelf) Card.SetActive(true);
     }
 
