@@ -10,13 +10,17 @@ public sealed class UiGrid : Behaviour
     public Vector2 CellSize = new(240, 160);
     public Vector2 Spacing = new(20, 20);
 
+    private readonly List<RectTransform> _items = new();
+
     protected override void LateUpdate() => Arrange();
 
     public void Arrange()
     {
-        var items = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rt) items.Add(rt);
+        var items = _items;
+        items.Clear();
+        var children = Transform.Children;
+        for (int n = 0; n < children.Count; n++)
+            if (children[n].GameObject.ActiveSelf && children[n].GameObject.GetComponent<RectTransform>() is { } rt) items.Add(rt);
         if (items.Count == 0) return;
         int columns = Math.Max(1, Columns);
         int rows = (items.Count + columns - 1) / columns;
