@@ -46,7 +46,7 @@ public sealed class SimulatedAdMobBannerView : IAdMobBannerView
         _sdk.After(() =>
         {
             if (IsDestroyed || load != _loads) return;
-            if (!_sdk.Fills())
+            if (!_sdk.Settings.Fills())
             {
                 OnBannerAdLoadFailed?.Invoke(new AdMobLoadError(3, "No fill."));
                 return;

@@ -79,7 +79,7 @@ public sealed class SimulatedAdMobSdk : IAdMobSdk
         After(() =>
         {
             if (string.IsNullOrEmpty(adUnitId)) onLoaded(null, new AdMobLoadError(1, "Invalid request: the ad unit id is empty."));
-            else if (Fills()) onLoaded(create(), null);
+            else if (Settings.Fills()) onLoaded(create(), null);
             else onLoaded(null, new AdMobLoadError(3, "No fill."));
         });
     }
@@ -91,8 +91,6 @@ public sealed class SimulatedAdMobSdk : IAdMobSdk
     internal void After(Action action) => After(Settings.LoadLatencySeconds, action);
 
     internal void After(float seconds, Action action) => SimulatedSdkHost.Current.After(seconds, action);
-
-    internal bool Fills() => Settings.FillRate >= 1f || (Settings.FillRate > 0f && GameRandom.Value < Settings.FillRate);
 
     /// <summary>Closes the top-most full-screen ad on screen, as its close control does; false when none is showing.</summary>
     public bool CloseShownAd()

@@ -1,3 +1,5 @@
+using Clearance.Engine;
+
 namespace Clearance.Platform;
 
 /// <summary>How the simulated ad SDKs behave: delays on the engine's real clock, how often a load fills, and whether ads are drawn.</summary>
@@ -17,6 +19,9 @@ public sealed record SimulatedAdSettings
 
     /// <summary>Draw the ads as labelled test ads in the window.</summary>
     public bool DrawAds { get; init; } = true;
+
+    /// <summary>Draws whether one load request delivers an ad, at <see cref="FillRate"/>.</summary>
+    public bool Fills() => FillRate >= 1f || (FillRate > 0f && GameRandom.Value < FillRate);
 
     /// <summary>Ads at once, always filled: for tests that drive the clock.</summary>
     public static SimulatedAdSettings Immediate => new()

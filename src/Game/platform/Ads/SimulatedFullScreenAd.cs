@@ -57,10 +57,7 @@ internal abstract class SimulatedFullScreenAd : IAdMobFullScreenAd
         }
         WasShown = true;
         Sdk.RecordShow(this);
-        _view = Sdk.Settings.DrawAds
-            ? TestAdOverlay.FullScreen(Kind, "AdMob", Close, videoSeconds, watched, () => OnAdClicked?.Invoke())
-            : new TestAdView(new Clearance.Engine.GameObject("Test Ad - " + Kind + " (hidden)", SimulatedSdkHost.Current.Transform), null);
-        if (!Sdk.Settings.DrawAds && watched != null) Sdk.After(videoSeconds, watched);
+        _view = TestAdOverlay.Present(Sdk.Settings, Kind, "AdMob", Close, videoSeconds, watched, () => OnAdClicked?.Invoke());
         OnAdFullScreenContentOpened?.Invoke();
         OnAdImpressionRecorded?.Invoke();
         OnAdPaid?.Invoke(new AdMobAdValue("USD", 2500));

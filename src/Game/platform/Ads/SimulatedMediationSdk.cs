@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clearance.Engine;
 
 namespace Clearance.Platform;
 
@@ -120,7 +119,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk
         {
             // A newer request replaces this one.
             if (load != _bannerLoads) return;
-            if (!Fills())
+            if (!Settings.Fills())
             {
                 BannerLoadFailed?.Invoke(new MediationError(606, "No ads to show"));
                 return;
@@ -153,7 +152,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk
         int load = ++_interstitialLoads;
         SimulatedSdkHost.Current.After(Settings.LoadLatencySeconds, () =>
         {
-            if (load != _interstitialLoads || !Fills()) return;
+            if (load != _interstitialLoads || !Settings.Fills()) return;
             _interstitialReady = true;
             InterstitialReady?.Invoke(Info());
         });
@@ -165,9 +164,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk
         if (!_interstitialReady || _interstitialView != null) return;
         _interstitialReady = false;
         InterstitialsShown++;
-        _interstitialView = Settings.DrawAds
-            ? TestAdOverlay.FullScreen("Interstitial", "Mediation · " + NetworkName, CloseInterstitial)
-            : new TestAdView(new GameObject("Test Ad - Interstitial (hidden)", SimulatedSdkHost.Current.Transform), null);
+        _interstitialView = TestAdOverlay.Present(Settings, "Interstitial", "Mediation · " + NetworkName, CloseInterstitial);
         var info = Info();
         InterstitialOpened?.Invoke(info);
         ImpressionSuccess?.Invoke(new MediationImpressionData("interstitial", NetworkName, 0.001));
@@ -198,14 +195,8 @@ public sealed class SimulatedMediationSdk : IMediationSdk
         var info = Info();
         RewardedVideoOpened?.Invoke(info);
         RewardedVideoUnavailable?.Invoke();
-        if (Settings.DrawAds)
-            _rewardedView = TestAdOverlay.FullScreen("Rewarded Video", "Mediation · " + NetworkName, CloseRewardedVideo,
-                Settings.RewardedVideoSeconds, EarnReward);
-        else
-        {
-            _rewardedView = new TestAdView(new GameObject("Test Ad - Rewarded Video (hidden)", SimulatedSdkHost.Current.Transform), null);
-            SimulatedSdkHost.Current.After(Settings.RewardedVideoSeconds, EarnReward);
-        }
+        _rewardedView = TestAdOverlay.Present(Settings, "Rewarded Video", "Mediation · " + NetworkName, CloseRewardedVideo,
+            Settings.RewardedVideoSeconds, EarnReward);
     }
 
     /// <summary>What the close control of the shown rewarded video does; a video closed early earns nothing.</summary>
@@ -232,7 +223,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk
         SimulatedSdkHost.Current.After(Settings.LoadLatencySeconds, () =>
         {
             _rewardedLoading = false;
-            if (Fills())
+            if (Settings.Fills())
             {
                 _rewardedAvailable = true;
                 RewardedVideoAvailable?.Invoke(Info());
@@ -240,8 +231,6 @@ public sealed class SimulatedMediationSdk : IMediationSdk
             else RewardedVideoUnavailable?.Invoke();
         });
     }
-
-    private bool Fills() => Settings.FillRate >= 1f || (Settings.FillRate > 0f && GameRandom.Value < Settings.FillRate);
 
     private static MediationAdInfo Info() => new(NetworkName, "c2ltdWxhdGVk", "ZZ");
 }

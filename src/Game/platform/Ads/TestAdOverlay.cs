@@ -84,6 +84,18 @@ internal static class TestAdOverlay
         return new TestAdView(canvas.GameObject, close);
     }
 
+    /// <summary>
+    /// A full-screen ad as <paramref name="settings"/> ask: drawn, or an undrawn stand-in whose video plays
+    /// on the clock alone.
+    /// </summary>
+    public static TestAdView Present(SimulatedAdSettings settings, string kind, string source, Action onClose, float videoSeconds = -1f,
+        Action? watched = null, Action? onClick = null)
+    {
+        if (settings.DrawAds) return FullScreen(kind, source, onClose, videoSeconds, watched, onClick);
+        if (watched != null) SimulatedSdkHost.Current.After(videoSeconds, watched);
+        return new TestAdView(new GameObject("Test Ad - " + kind + " (hidden)", SimulatedSdkHost.Current.Transform), null);
+    }
+
     private static void Badge(Transform parent, Vector2 anchor, Vector2 position)
     {
         var badge = UiKit.Panel("Badge", parent, anchor, position, new Vector2(84, 28), UiPalette.Accent, 8f);
