@@ -111,8 +111,7 @@ public sealed partial class TavioAds
         foreach (var url in urls)
         {
             if (string.IsNullOrEmpty(url.FileLink) || Cache.PathOf(url.FileLink, url.Project) != null) safe.Add(url);
-            else SharedUtils.ShowWarning_PX("Refused ad file link \"" + url.FileLink + "\" of project " + url.Project +
-                ": it must stay inside the project's own folder");
+            else RefuseLink(url.FileLink, url.Project, (AdTypes)url.AdType);
         }
         var records = safe.ToArray();
         for (int i = 0; i < projects.Length; i++)
