@@ -1,6 +1,7 @@
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Game.Tests.Gameplay.Support;
 using Clearance.Game.Tests.Support;
 
 namespace Clearance.Game.Tests.Flow;
@@ -17,14 +18,9 @@ public sealed class LevelOutcomeTests
     [InlineData(6)]
     public void Every_level_is_lost_by_wrong_calls_or_the_runner_and_offers_a_retry_of_the_same_level(int level)
     {
-        using var game = new GameTestHost();
-        game.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        GameRandom.Seed(4000 + level);
-        GameManager.CurrentLevel = level;
-        GameManager.SessionStartScene = Scenes.PlayerSelection;
-        game.LoadScene(GamePlayScene.Name);
-        game.Frame();
-        var play = new LevelPlay(game.Host);
+        using var session = new GamePlaySession(level, seed: 4000 + level, cameFrom: Scenes.PlayerSelection);
+        var game = session.Host;
+        var play = session.Level;
         int savedLevel = SaveData.Instance!.Level;
 
         play.Lose(level);

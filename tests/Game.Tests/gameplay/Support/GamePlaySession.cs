@@ -6,15 +6,17 @@ using Clearance.Gameplay;
 
 namespace Clearance.Game.Tests.Gameplay.Support;
 
-/// <summary>The real "GamePlay" scene opened directly at a level in the headless host, with handles on its controllers.</summary>
+/// <summary>The real "GamePlay" scene opened at a level in the headless host, with handles on its controllers.</summary>
 public sealed class GamePlaySession : IDisposable
 {
-    public GamePlaySession(int level)
+    /// <summary>Opens the level directly, or as if reached from <paramref name="cameFrom"/>.</summary>
+    public GamePlaySession(int level, int? seed = null, Scenes? cameFrom = null)
     {
         Host = new GameTestHost();
         Host.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        GameRandom.Seed(1000 + level);
+        GameRandom.Seed(seed ?? 1000 + level);
         GameManager.CurrentLevel = level;
+        if (cameFrom is { } scene) GameManager.SessionStartScene = scene;
         Host.LoadScene(GamePlayScene.Name);
         Host.Frame();
         Controller = GameManager.GC!;
