@@ -11,7 +11,7 @@ public sealed class ClipBank : IDisposable
     private readonly Dictionary<AudioClip, (Sound[] Voices, int Next)> _oneShots = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sound> _aliases = new();
 
-    public Sound Base(AudioClip clip)
+    private Sound Base(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var s)) return s;
         s = Load(clip);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -20,7 +21,7 @@ public static class MeshUploader
         int[] idx = mesh.Indices;
         if (vc > 0 && idx.Length >= 3)
         {
-            if (vc <= MaxPartVertices) parts.Add(UploadPart(mesh, null, idx, 0, idx.Length - idx.Length % 3));
+            if (vc <= MaxPartVertices) parts.Add(UploadPart(mesh, null, idx.AsSpan(0, idx.Length - idx.Length % 3)));
             else Split(mesh, parts);
         }
         return new GpuMesh(parts.ToArray(), mesh.Version, center, radius);
@@ -37,7 +38,7 @@ public static class MeshUploader
         {
             if (remap.Count > MaxPartVertices - 3)
             {
-                parts.Add(UploadPart(mesh, order, local.ToArray(), 0, local.Count));
+                parts.Add(UploadPart(mesh, order, CollectionsMarshal.AsSpan(local)));
                 remap.Clear(); order.Clear(); local.Clear();
             }
             for (int k = 0; k < 3; k++)
@@ -52,14 +53,14 @@ public static class MeshUploader
                 local.Add(l);
             }
         }
-        if (local.Count > 0) parts.Add(UploadPart(mesh, order, local.ToArray(), 0, local.Count));
+        if (local.Count > 0) parts.Add(UploadPart(mesh, order, CollectionsMarshal.AsSpan(local)));
     }
 
     /// <summary>Uploads the vertices listed in <paramref name="vertexOrder"/> (all when null) with the given indices.</summary>
-    private static Raylib_cs.Mesh UploadPart(Clearance.Engine.Mesh src, List<int>? vertexOrder, int[] indices, int start, int count)
+    private static Raylib_cs.Mesh UploadPart(Clearance.Engine.Mesh src, List<int>? vertexOrder, ReadOnlySpan<int> indices)
     {
         int vc = vertexOrder?.Count ?? src.Vertices.Length;
-        var m = new Raylib_cs.Mesh(vc, count / 3);
+        var m = new Raylib_cs.Mesh(vc, indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -82,7 +83,7 @@ public static class MeshUploader
             for (int i = 0; i < vc; i++) col[i] = src.Colors![vertexOrder?[i] ?? i].ToRl();
         }
         var ind = m.IndicesAs<ushort>();
-        for (int i = 0; i < count; i++) ind[i] = (ushort)indices[start + i];
+        for (int i = 0; i < indices.Length; i++) ind[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
         return m;
     }

@@ -8,6 +8,8 @@ namespace Clearance.Engine.Desktop;
 /// </summary>
 public sealed class SceneShader : IDisposable
 {
+    // Uniform locations (-1 where this look's shader has no such uniform), used only while the shader is valid.
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _emissionAt, _unlitAt, _time, _uvTransform;
     private float _emission = float.NaN;
     private float _unlit = float.NaN;
     private Vector4 _uv = new(float.NaN);
@@ -21,43 +23,33 @@ public sealed class SceneShader : IDisposable
             Log.Warning("A scene shader did not compile; that look falls back to raylib's default shader");
             return;
         }
-        unsafe { Shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(Shader, "viewPos"); }
-        ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-        SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        Ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        FogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
-        Emission = Raylib.GetShaderLocation(Shader, "emission");
-        Unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        Time = Raylib.GetShaderLocation(Shader, "time");
-        UvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.VectorView] = _viewPos; }
+        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _emissionAt = Raylib.GetShaderLocation(Shader, "emission");
+        _unlitAt = Raylib.GetShaderLocation(Shader, "unlit");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
     }
 
     public Shader Shader { get; }
     public bool IsValid { get; }
-    public int ViewPos { get; }
-    public int SunDir { get; }
-    public int SunColor { get; }
-    public int Ambient { get; }
-    public int FogColor { get; }
-    public int FogDensity { get; }
-    public int Emission { get; }
-    public int Unlit { get; }
-    public int Time { get; }
-    public int UvTransform { get; }
 
     /// <summary>Sends the per-camera values: eye, light, fog and the animation clock.</summary>
     public void SetFrame(in FrameLighting l)
     {
         if (!IsValid) return;
-        Set(ViewPos, l.ViewPosition);
-        Set(SunDir, l.SunDirection);
-        Set(SunColor, l.SunColor);
-        Set(Ambient, l.Ambient);
-        Set(FogColor, l.FogColor);
-        Set(FogDensity, l.FogDensity);
-        Set(Time, l.Time);
+        Set(_viewPos, l.ViewPosition);
+        Set(_sunDir, l.SunDirection);
+        Set(_sunColor, l.SunColor);
+        Set(_ambient, l.Ambient);
+        Set(_fogColor, l.FogColor);
+        Set(_fogDensity, l.FogDensity);
+        Set(_time, l.Time);
         _emission = _unlit = float.NaN;
         _uv = new Vector4(float.NaN);
     }
@@ -65,10 +57,10 @@ public sealed class SceneShader : IDisposable
     public void SetSurface(float emission, bool unlit, Vector4 uvTransform)
     {
         if (!IsValid) return;
-        if (emission != _emission) { _emission = emission; Set(Emission, emission); }
+        if (emission != _emission) { _emission = emission; Set(_emissionAt, emission); }
         float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Set(Unlit, u); }
-        if (uvTransform != _uv) { _uv = uvTransform; Set(UvTransform, uvTransform); }
+        if (u != _unlit) { _unlit = u; Set(_unlitAt, u); }
+        if (uvTransform != _uv) { _uv = uvTransform; Set(_uvTransform, uvTransform); }
     }
 
     private void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
