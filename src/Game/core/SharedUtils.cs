@@ -60,10 +60,6 @@ public static class SharedUtils
         return q.Contains("sorry") || q.Contains("invalid") || q.Contains("mismatch") || (!ignore && q.Contains("failed"));
     }
 
-    public static bool HasError_PX(string? query)
-    {
-        if (query == null) return false;
-        string q = query.ToLowerInvariant();
-        return q.Contains("failed") || q.Contains("sorry") || q.Contains("invalid") || q.Contains("mismatch");
-    }
+    /// <summary>The mediation package's test: every error word counts.</summary>
+    public static bool HasError_PX(string? query) => HasError_ORB(query, false);
 }
