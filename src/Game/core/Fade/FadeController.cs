@@ -21,7 +21,8 @@ public sealed class FadeController : AnimatorController
     public override void Bind(Animator animator)
     {
         animator.CurrentState = Clear;
-        SetAlpha(animator, 0f);
+        var group = animator.GetComponent<CanvasGroup>();
+        if (group != null) SetAlpha(group, 0f);
     }
 
     public override void Evaluate(Animator animator, float deltaTime)
@@ -37,7 +38,7 @@ public sealed class FadeController : AnimatorController
             case FadingOut:
                 // A second request while fading out is served by this same fade-out.
                 animator.ConsumeTrigger(FadeSystem.FadeOutTrigger);
-                SetAlpha(animator, group.Alpha + step);
+                SetAlpha(group, group.Alpha + step);
                 if (group.Alpha >= 1f)
                 {
                     animator.CurrentState = Covered;
@@ -57,7 +58,7 @@ public sealed class FadeController : AnimatorController
                 }
                 // The arriving screen is built and showing through: its buttons take presses from the start of the
                 // fade-in, as its shortcut keys already do, rather than swallow the clicks of a player who sees it.
-                SetAlpha(animator, group.Alpha - step, blocksPresses: false);
+                SetAlpha(group, group.Alpha - step, blocksPresses: false);
                 if (group.Alpha <= 0f) animator.CurrentState = Clear;
                 break;
             default:
@@ -66,10 +67,8 @@ public sealed class FadeController : AnimatorController
         }
     }
 
-    private static void SetAlpha(Animator animator, float alpha, bool blocksPresses = true)
+    private static void SetAlpha(CanvasGroup group, float alpha, bool blocksPresses = true)
     {
-        var group = animator.GetComponent<CanvasGroup>();
-        if (group == null) return;
         group.Alpha = alpha;
         // A clear overlay must not swallow clicks meant for the screen below it.
         group.BlocksRaycasts = blocksPresses && group.Alpha > 0f;
