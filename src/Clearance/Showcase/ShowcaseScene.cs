@@ -16,9 +16,7 @@ public static class ShowcaseScene
 
     private static readonly string[] SuitcaseColours = ["#2A9D8F", "#E76F51", "#F2B705", "#3D5A80", "#9B5DE5"];
 
-    public static void Build(string? videoPath) => Build(videoPath, showDialog: false);
-
-    public static void Build(string? videoPath, bool showDialog)
+    public static void Build(string? videoPath, bool showDialog = false)
     {
         var sky = Color.Hex("#CFE2EC");
         BuildLightAndCamera(sky);
@@ -30,9 +28,9 @@ public static class ShowcaseScene
         BuildGlassCase();
         BuildBarriers();
         var cctv = BuildCctv();
-        var board = BuildAdBoard(videoPath);
+        BuildAdBoard(videoPath);
         var click = BuildSound();
-        BuildUi(suitcase, cctv, board, click);
+        BuildUi(suitcase, cctv, click);
         if (showDialog)
             World.Current.Ui.Dialogs.Show("Manual bag check",
                 "This bag needs a closer look. Send it to the inspection table, or let it through?", ["Let through", "Inspect"]);
@@ -246,7 +244,7 @@ public static class ShowcaseScene
         return rt;
     }
 
-    private static Material BuildAdBoard(string? videoPath)
+    private static void BuildAdBoard(string? videoPath)
     {
         var frame = Lit("#2B2F36");
         var board = new GameObject("Ad Board");
@@ -273,7 +271,6 @@ public static class ShowcaseScene
             WorldLabel("Ad Text", board.Transform.Position + new Vector3(0, 0, 0.1f), new Vector2(620, 340),
                 "Fly further.\nArrive rested.", 64f, "#FFFFFF", null, faceCamera: false);
         }
-        return mat;
     }
 
     private static void WorldLabel(string name, Vector3 position, Vector2 size, string text, float fontSize, string textHex, string? backHex, bool faceCamera)
@@ -315,7 +312,7 @@ public static class ShowcaseScene
         return ui;
     }
 
-    private static void BuildUi(Spinner suitcase, RenderTexture cctv, Material board, AudioSource click)
+    private static void BuildUi(Spinner suitcase, RenderTexture cctv, AudioSource click)
     {
         var canvasGo = new GameObject("UI");
         canvasGo.AddComponent<Canvas>();
@@ -377,7 +374,6 @@ public static class ShowcaseScene
 
         BuildMonitorPanel(root, cctv);
         BuildBoardingCard(root);
-        _ = board;
     }
 
     private static void Caption(Transform parent, string text, float y)
