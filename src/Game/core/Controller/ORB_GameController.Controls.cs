@@ -61,7 +61,7 @@ public sealed partial class ORB_GameController
     {
         if (!BeginSceneChange()) return;
         if (EnableLoadingScreen) GoToScene(CurrentScene);
-        else LoadSceneNamed(SceneManager.GetActiveScene().Name);
+        else MenuNavigation.Fade(SceneManager.GetActiveScene().Name);
     }
 
     public void LoadPreviousLevel()
@@ -120,24 +120,5 @@ public sealed partial class ORB_GameController
         return true;
     }
 
-    private void GoToScene(Scenes scene)
-    {
-        if (EnableLoadingScreen)
-        {
-            GameManager.NextSceneToLoad = scene;
-            LoadSceneNamed(Scenes.LoadingScreen.ToString());
-        }
-        else LoadSceneNamed(scene.ToString());
-    }
-
-    private static void LoadSceneNamed(string sceneName)
-    {
-        var fader = FadeSystem.Instance;
-        if (IsNullOrDestroyed(fader))
-        {
-            SharedUtils.ShowError_ORB("FadeSystem is not present: " + sceneName + " could not be loaded");
-            return;
-        }
-        fader!.LoadScene(sceneName);
-    }
+    private void GoToScene(Scenes scene) => MenuNavigation.GoTo(scene, EnableLoadingScreen);
 }

@@ -1,8 +1,9 @@
 using Clearance.Core;
+using Clearance.Engine;
 
 namespace Clearance.Frontend;
 
-/// <summary>Scene changes of the menus: always through the fader, optionally by way of the loading screen.</summary>
+/// <summary>Scene changes of the menus and the level controller: always through the fader, optionally by way of the loading screen.</summary>
 public static class MenuNavigation
 {
     public static void GoTo(Scenes target, bool throughLoadingScreen)
@@ -18,15 +19,17 @@ public static class MenuNavigation
         }
     }
 
-    public static void Fade(Scenes scene)
+    public static void Fade(Scenes scene) => Fade(scene.ToString());
+
+    public static void Fade(string sceneName)
     {
         var fader = FadeSystem.Instance;
-        if (fader == null)
+        if (EngineObject.IsNullOrDestroyed(fader))
         {
-            SharedUtils.ShowError_ORB("No scene fader is running: cannot load " + scene);
+            SharedUtils.ShowError_ORB("No scene fader is running: cannot load " + sceneName);
             return;
         }
-        fader.LoadScene(scene.ToString());
+        fader!.LoadScene(sceneName);
     }
 
     /// <summary>The button cue, when a sound controller exists.</summary>
