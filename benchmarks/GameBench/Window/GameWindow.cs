@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         Backend = new DesktopBackend(audioDeviceReady: false);
         Timed = new TimedBackend(Backend);
         World.Backend = Timed;
-        UpdateScreen();
+        DesktopHost.UpdateScreen(World);
         GameBootstrap.Start(World, options);
     }
 
@@ -44,14 +44,8 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         while (World.Ui.Dialogs.Top is { } dialog) dialog.Choose(0);
-        UpdateScreen();
+        DesktopHost.UpdateScreen(World);
         World.RunFrame(Dt);
-    }
-
-    private void UpdateScreen()
-    {
-        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
     public void Dispose()

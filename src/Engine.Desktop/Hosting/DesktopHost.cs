@@ -135,7 +135,8 @@ public sealed class DesktopHost
         return HostExitCode.Ok;
     }
 
-    private static void UpdateScreen(World world)
+    /// <summary>Gives the world the window's current size (at least 1×1), as the host does before every frame.</summary>
+    public static void UpdateScreen(World world)
     {
         world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());

@@ -27,8 +27,7 @@ public static class RendererComparison
         Raylib.SetConfigFlags(DesktopHost.WindowFlags);
         Raylib.InitWindow(1280, 720, "GameBench renderer");
         Raylib.SetTargetFPS(0);
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
+        DesktopHost.UpdateScreen(world);
         var backend = new DesktopBackend(audioDeviceReady: false);
         world.Backend = backend;
         using (world.BuildScope()) BenchScene.Build();
