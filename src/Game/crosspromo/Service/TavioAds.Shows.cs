@@ -73,11 +73,7 @@ public sealed partial class TavioAds
 
     public bool ShowInterstitialAd()
     {
-        if (!CrossPromoReports.CanShowInterstitial())
-        {
-            SharedUtils.ShowMessage_PX(InterstitialPacingMessage);
-            return false;
-        }
+        if (!InterstitialPaced()) return false;
         if (!PXSettings.EnableInterstitialAd() || !isInterstitialAdReady)
         {
             SharedUtils.ShowWarning_PX("Interstitial Ad either not enabled or not ready!");
@@ -88,12 +84,7 @@ public sealed partial class TavioAds
         int index = CurrentIndex(AdTypes.INTERSTITIAL);
         if (index < 0) return false;
         var p = adData[index];
-        string? iconPath = ExistingFile(p.iconFileLink, p);
-        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || imagePath == null) return Refetch(AdTypes.INTERSTITIAL);
-        interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIAL);
-        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIAL);
-        if (interstitialAdImage == null) return Refetch(AdTypes.INTERSTITIAL);
+        if (!LoadIconAndPicture(p, AdTypes.INTERSTITIAL, out interstitialIcon, out interstitialAdImage)) return Refetch(AdTypes.INTERSTITIAL);
         var view = Create(interstitialTemplate, AdTypes.INTERSTITIAL);
         if (view == null) return false;
         view.CreateAd(p.name, GetPromoText(index), p.downloadLink, this);
@@ -103,11 +94,7 @@ public sealed partial class TavioAds
 
     public bool ShowInterstitialVideoAd()
     {
-        if (!CrossPromoReports.CanShowInterstitial())
-        {
-            SharedUtils.ShowMessage_PX(InterstitialPacingMessage);
-            return false;
-        }
+        if (!InterstitialPaced()) return false;
         if (!PXSettings.EnableIntersitialVideoAd() || !isInterstitialVideoAdReady)
         {
             SharedUtils.ShowWarning_PX("Interstitial Video Ad either not enabled or not ready!");
@@ -118,13 +105,9 @@ public sealed partial class TavioAds
         int index = CurrentIndex(AdTypes.INTERSTITIALVIDEO);
         if (index < 0) return false;
         var p = adData[index];
-        string? iconPath = ExistingFile(p.iconFileLink, p);
         string? videoPath = ExistingFile(At(p.interstitialVideoLink, p.interstitialVideoCounter), p);
-        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || videoPath == null || imagePath == null) return Refetch(AdTypes.INTERSTITIALVIDEO);
-        interstitialIcon = LoadPicture(iconPath, AdTypes.INTERSTITIALVIDEO);
-        interstitialAdImage = interstitialIcon == null ? null : LoadPicture(imagePath, AdTypes.INTERSTITIALVIDEO);
-        if (interstitialAdImage == null) return Refetch(AdTypes.INTERSTITIALVIDEO);
+        if (videoPath == null || !LoadIconAndPicture(p, AdTypes.INTERSTITIALVIDEO, out interstitialIcon, out interstitialAdImage))
+            return Refetch(AdTypes.INTERSTITIALVIDEO);
         var view = Create(interstitialVideoTemplate, AdTypes.INTERSTITIALVIDEO);
         if (view == null) return false;
         view.CreateAd(p.name, GetPromoText(index), p.downloadLink, videoPath, this);
@@ -148,12 +131,7 @@ public sealed partial class TavioAds
         int index = CurrentIndex(AdTypes.NATIVE);
         if (index < 0) return false;
         var p = adData[index];
-        string? iconPath = ExistingFile(p.iconFileLink, p);
-        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
-        if (iconPath == null || imagePath == null) return Refetch(AdTypes.NATIVE);
-        nativeIcon = LoadPicture(iconPath, AdTypes.NATIVE);
-        nativeAdImage = nativeIcon == null ? null : LoadPicture(imagePath, AdTypes.NATIVE);
-        if (nativeAdImage == null) return Refetch(AdTypes.NATIVE);
+        if (!LoadIconAndPicture(p, AdTypes.NATIVE, out nativeIcon, out nativeAdImage)) return Refetch(AdTypes.NATIVE);
         var view = Reuse(_nativeView) ?? (_nativeView = Create(nativeTemplate, AdTypes.NATIVE));
         if (view == null) return false;
         if (position is { } at) view.CreateAdWithPosition(this, at.X, at.Y, p.name, GetPromoText(index), p.downloadLink);
@@ -299,6 +277,28 @@ public sealed partial class TavioAds
     {
         Request(adType);
         return false;
+    }
+
+    private static bool InterstitialPaced()
+    {
+        if (CrossPromoReports.CanShowInterstitial()) return true;
+        SharedUtils.ShowMessage_PX(InterstitialPacingMessage);
+        return false;
+    }
+
+    /// <summary>
+    /// Decodes the project's icon and its current interstitial picture; false when either file is gone or does
+    /// not decode. The picture is not read once the icon has failed.
+    /// </summary>
+    private bool LoadIconAndPicture(AdData p, AdTypes adType, out Texture2D? iconTexture, out Texture2D? picture)
+    {
+        iconTexture = picture = null;
+        string? iconPath = ExistingFile(p.iconFileLink, p);
+        string? imagePath = ExistingFile(At(p.interstitialFileLink, p.interstitialFileCounter), p);
+        if (iconPath == null || imagePath == null) return false;
+        iconTexture = LoadPicture(iconPath, adType);
+        picture = iconTexture == null ? null : LoadPicture(imagePath, adType);
+        return picture != null;
     }
 
     private string? ExistingFile(string? link, AdData p)
