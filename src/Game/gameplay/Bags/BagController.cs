@@ -1,4 +1,5 @@
 using Clearance.Engine;
+using static Clearance.Gameplay.Visibility;
 
 namespace Clearance.Gameplay;
 
@@ -162,10 +163,5 @@ public sealed class BagController : Behaviour
     public void BagAfterInspection()
     {
         if (anim != null) anim.Controller = BagCloseController;
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (!IsNullOrDestroyed(go)) go!.SetActive(shown);
     }
 }

@@ -1,5 +1,6 @@
 using Clearance.Core;
 using Clearance.Engine;
+using static Clearance.Gameplay.Visibility;
 
 namespace Clearance.Gameplay;
 
@@ -172,10 +173,5 @@ public sealed class MyGameController : Behaviour
     {
         if (rightDecisionText != null) rightDecisionText.Value = RightDecision.ToString();
         if (WrongDecisionText != null) WrongDecisionText.Value = WrongDecision.ToString();
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (!IsNullOrDestroyed(go)) go!.SetActive(shown);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
+using static Clearance.Gameplay.Visibility;
 
 namespace Clearance.Gameplay;
 
@@ -114,10 +115,5 @@ public sealed partial class CivilianController : Behaviour
         look.Y = 0f;
         if (look.LengthSquared() < 1e-8f) return;
         Tweens.Rotate(Transform, MathUtil.LookRotation(look), FaceOfficerSeconds);
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (!IsNullOrDestroyed(go)) go!.SetActive(shown);
     }
 }

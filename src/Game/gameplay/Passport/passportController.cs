@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using static Clearance.Gameplay.Visibility;
 
 namespace Clearance.Gameplay;
 
@@ -102,10 +103,5 @@ public sealed class passportController : Behaviour
             Transform.LocalRotation = MathUtil.Euler(handRotation * MathUtil.Rad2Deg);
         }
         MyGameController.instance?.CurrentCivilian?.GetComponent<CivilianController>()?.GoingBack();
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (!IsNullOrDestroyed(go)) go!.SetActive(shown);
     }
 }
