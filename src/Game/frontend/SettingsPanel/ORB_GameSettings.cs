@@ -104,8 +104,5 @@ public sealed class ORB_GameSettings : Behaviour
         CloseSettings();
     }
 
-    public void ButtonPressed()
-    {
-        if (GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.PlaySingleSFX(SoundType.ButtonPressed);
-    }
+    public void ButtonPressed() => MenuNavigation.ButtonSound();
 }

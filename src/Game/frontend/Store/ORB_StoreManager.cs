@@ -141,8 +141,5 @@ public sealed class ORB_StoreManager : Behaviour
         if (Gems != null) Gems.Value = save.Gems.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ButtonPressed()
-    {
-        if (GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.PlaySingleSFX(SoundType.ButtonPressed);
-    }
+    public void ButtonPressed() => MenuNavigation.ButtonSound();
 }
