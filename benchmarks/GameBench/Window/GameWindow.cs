@@ -7,7 +7,7 @@ namespace Clearance.Benchmarks.GameBench;
 
 /// <summary>
 /// The game in a 1280×720 window as the executable opens it (same window flags, quality from the save,
-/// no product server), stepped by the benchmark at 1/60 s per frame, uncapped, with dialogs answered.
+/// no product server), stepped by the benchmark (1/60 s per frame unless it passes its own), uncapped, with dialogs answered.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -41,11 +41,12 @@ public sealed class GameWindow : IDisposable
     public DesktopBackend Backend { get; }
     public TimedBackend Timed { get; }
 
-    public void Frame()
+    /// <summary>One frame of <paramref name="dt"/> seconds (a 60th by default), any open dialog answered first.</summary>
+    public void Frame(float dt = Dt)
     {
         while (World.Ui.Dialogs.Top is { } dialog) dialog.Choose(0);
         DesktopHost.UpdateScreen(World);
-        World.RunFrame(Dt);
+        World.RunFrame(dt);
     }
 
     public void Dispose()

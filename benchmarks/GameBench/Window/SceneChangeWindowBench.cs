@@ -51,8 +51,7 @@ public static class SceneChangeWindowBench
             double now = Raylib.GetTime();
             float dt = (float)Math.Min(now - last, MaxStep);
             last = now;
-            while (game.World.Ui.Dialogs.Top is { } dialog) dialog.Choose(0);
-            game.World.RunFrame(dt);
+            game.Frame(dt);
         }
         double settle = Raylib.GetTime() + 1.5;
         while (Raylib.GetTime() < settle) RealFrame();
