@@ -7,6 +7,7 @@ internal sealed class TestAdCountdown : Behaviour
 {
     private float _elapsed;
     private bool _done;
+    private double _shownSeconds = -1;
 
     public float Seconds;
     public Image? Bar;
@@ -32,7 +33,11 @@ internal sealed class TestAdCountdown : Behaviour
     private void Refresh()
     {
         if (Bar != null) Bar.FillAmount = Seconds <= 0f ? 1f : _elapsed / Seconds;
-        if (Caption != null) Caption.Value = "Reward in " + Math.Ceiling(Seconds - _elapsed) + " s";
+        // The caption changes once a second; rebuilding its text every frame would allocate for nothing.
+        double left = Math.Ceiling(Seconds - _elapsed);
+        if (Caption == null || left == _shownSeconds) return;
+        _shownSeconds = left;
+        Caption.Value = "Reward in " + left + " s";
     }
 
     private void Finish()
