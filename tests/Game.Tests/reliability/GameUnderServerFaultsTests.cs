@@ -3,6 +3,7 @@ using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
 using Clearance.Game.Tests.CrossPromo;
+using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
 using Clearance.ProductServer.Faults;
 
@@ -189,10 +190,10 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
                 if (decisions.IsContainsItem) decisions.RejectButton!.Press();
                 else decisions.acceptButton!.Press();
             }
-            return Shown(ui.LevelComplete) || Shown(ui.LevelFailed);
+            return LevelPlay.Shown(ui.LevelComplete) || LevelPlay.Shown(ui.LevelFailed);
         }, 400);
         Assert.True(over, "the level did not end");
-        Assert.True(Shown(ui.LevelComplete), "the level was lost");
+        Assert.True(LevelPlay.Shown(ui.LevelComplete), "the level was lost");
         _game.Step(2);
         return controller;
     }
@@ -207,8 +208,6 @@ public sealed class GameUnderServerFaultsTests : IClassFixture<PromoServerFixtur
 
     private void Reach(Scenes scene, double engineSeconds) =>
         Assert.True(_game.Run(() => _game.ActiveScene == scene.ToString(), engineSeconds), "did not reach " + scene + " (at " + _game.ActiveScene + ")");
-
-    private static bool Shown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
     private static string Digest(string path) =>
         File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : Directory.Exists(path) ? "a folder" : "absent";

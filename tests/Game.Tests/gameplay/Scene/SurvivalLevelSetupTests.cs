@@ -34,8 +34,6 @@ public sealed class SurvivalLevelSetupTests : IDisposable
         b!.Press();
     }
 
-    private static bool Shown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
-
     private ORB_GameController IntoTheShift()
     {
         Press("SurvivalButton");
@@ -54,11 +52,11 @@ public sealed class SurvivalLevelSetupTests : IDisposable
 
         Assert.Equal(GameMode.SurvivalMode, GameManager.CurrentGameMode);
         Assert.Equal(SurvivalLevelSetup.CheckpointLevel, GameManager.CurrentLevel);
-        Assert.True(Shown(c.SurvivalLevel.LevelObject));
+        Assert.True(LevelPlay.Shown(c.SurvivalLevel.LevelObject));
         Assert.NotNull(c.SurvivalLevel.LevelObject!.GetComponentInChildren<BagSpawner>());
         for (int i = 0; i < c.Levels.Length; i++)
             Assert.True(c.Levels[i].LevelObject == null || c.Levels[i].LevelObject!.IsDestroyed, "level root " + (i + 1) + " still stands");
-        Assert.True(Shown(ui.LevelBrief));
+        Assert.True(LevelPlay.Shown(ui.LevelBrief));
         Assert.Equal(SurvivalLevelSetup.Brief, ui.BriefingText!.Value);
 
         // The brief holds the clock; closing it starts the countdown.
@@ -68,16 +66,16 @@ public sealed class SurvivalLevelSetupTests : IDisposable
         c.HideLevelBrief();
         _game.Step(10);
         Assert.InRange(c.LevelTime, 3 * 60 - 12, 3 * 60 - 9);
-        Assert.True(Shown(ui.GameTimer));
+        Assert.True(LevelPlay.Shown(ui.GameTimer));
         // The shift's objective shows on the HUD card the levels use.
-        Assert.True(Shown(ui.ObjectiveText!.Transform.Parent!.GameObject));
+        Assert.True(LevelPlay.Shown(ui.ObjectiveText!.Transform.Parent!.GameObject));
         Assert.Equal(SurvivalLevelSetup.Objectives[0], ui.ObjectiveText.Value);
         Assert.NotNull(CharacterManager.instance!.charactersList.FirstOrDefault());
 
-        _game.WaitFor(() => Shown(ui.RewardsPanel), 3 * 60 + 30, "the end of the shift");
+        _game.WaitFor(() => LevelPlay.Shown(ui.RewardsPanel), 3 * 60 + 30, "the end of the shift");
         Assert.Equal(0, c.LevelTime);
-        Assert.True(Shown(ui.LevelComplete));
-        Assert.False(Shown(ui.LevelFailed));
+        Assert.True(LevelPlay.Shown(ui.LevelComplete));
+        Assert.False(LevelPlay.Shown(ui.LevelFailed));
         Assert.Equal("150", ui.RewardsText[0].Value);
         Assert.Equal(coinsBefore + 150, SaveData.Instance!.Coins);
         Assert.Equal(coinsBefore + 150, (int)JsonNode.Parse(File.ReadAllText(_game.SavePath))!["Coins"]!);
