@@ -42,8 +42,6 @@ internal sealed class ProductData
 
     public IReadOnlyList<AdFileRecord> Files { get; }
 
-    public IEnumerable<PromotedProject> PromotedProjects => _promoted.Values;
-
     public ProjectRecord? FindProject(int projectId) => _projects.GetValueOrDefault(projectId);
 
     /// <summary>The project whose signature this is; every project is compared so timing tells nothing.</summary>

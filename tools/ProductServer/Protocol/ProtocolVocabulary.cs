@@ -18,18 +18,5 @@ internal static class ProtocolVocabulary
 
     public static readonly string[] PlacementTypes = ["Network", "CrossPromo", "Both"];
 
-    public static readonly string[] AdIdNetworks =
-    [
-        "ISKey", "AdmobAppId", "FBAppId", "GAGameKey", "GASecretKey", "FPGameId", "FPAPIKey",
-        "AdmobBannerid", "AdmobInterstitialid", "AdmobRewardedid", "AdmobAppOpenid", "AdmobNativeid", "AdmobMrecid",
-    ];
-
-    /// <summary>File-record codes the game uses; others are ignored by it (the banner picture rides as 5).</summary>
-    public const int Icon = 1;
-    public const int Interstitial = 2;
-    public const int Video = 4;
-    public const int Banner = 5;
-    public const int InterstitialVideo = 7;
-
     public static bool IsOneOf(string? value, string[] names) => value is not null && Array.IndexOf(names, value) >= 0;
 }
