@@ -22,14 +22,7 @@ public sealed class Camera : Behaviour
     /// </summary>
     public int RenderInterval { get; set; } = 1;
 
-    public static Camera? Main
-    {
-        get
-        {
-            var cams = World.Current.Renderables.ActiveCameras().Where(c => c.TargetTexture == null).ToList();
-            return cams.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? cams.LastOrDefault();
-        }
-    }
+    public static Camera? Main => World.Current.Renderables.MainCamera();
 
     protected internal override void OnAttached() => World.Current.Renderables.Add(this);
     protected internal override void OnDetached() => World.Current.Renderables.Remove(this);

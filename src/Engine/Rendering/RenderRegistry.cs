@@ -22,5 +22,22 @@ public sealed class RenderRegistry
     public IEnumerable<Camera> ActiveCameras() =>
         _cameras.Where(c => c.Enabled && c.GameObject.ActiveInHierarchy).OrderBy(c => c.Depth);
 
+    /// <summary>
+    /// The camera drawing to the screen: the lowest-depth one tagged "MainCamera", else the highest-depth
+    /// one. A loop, not a query: labels and pointer routing ask for it every frame.
+    /// </summary>
+    internal Camera? MainCamera()
+    {
+        Camera? tagged = null, last = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.TargetTexture != null) continue;
+            // Among equal depths the earlier camera is first and the later one last, as a stable sort has them.
+            if (c.CompareTag("MainCamera") && (tagged == null || c.Depth.CompareTo(tagged.Depth) < 0)) tagged = c;
+            if (last == null || c.Depth.CompareTo(last.Depth) >= 0) last = c;
+        }
+        return tagged ?? last;
+    }
+
     public Light? Sun => _lights.FirstOrDefault(l => l.Enabled && l.GameObject.ActiveInHierarchy);
 }
