@@ -49,12 +49,12 @@ public sealed class ORB_LevelSelection : SelectionMenu
             return;
         }
         var buttons = LevelsPanel.GetComponentsInChildren<Button>();
+        // Hierarchy order is level order; each button is renamed to its level's number.
         for (int i = 0; i < buttons.Count; i++)
         {
             buttons[i].GameObject.Name = (i + 1).ToString(CultureInfo.InvariantCulture);
             LevelButtons.Add(buttons[i]);
         }
-        LevelButtons.Sort((a, b) => NumberOf(a).CompareTo(NumberOf(b)));
 
         for (int i = 0; i < LevelButtons.Count; i++)
         {
@@ -122,9 +122,6 @@ public sealed class ORB_LevelSelection : SelectionMenu
         (ORBSettings.GetLockLevels() && level > SavedLevel()) || level > ORBSettings.GetPlayableLevels();
 
     private static int SavedLevel() => SaveData.Instance?.Level ?? 1;
-
-    private static int NumberOf(Button button) =>
-        int.TryParse(button.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;
 
     /// <summary>The button's first text widget, hidden ones included.</summary>
     private static Text? Label(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true);
