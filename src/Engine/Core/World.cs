@@ -33,7 +33,7 @@ public sealed class World
         Coroutines = new CoroutineScheduler(this);
         MainThread = new MainThreadQueue();
         Physics = new PhysicsWorld();
-        Navigation = new NavigationSystem();
+        Navigation = new NavigationSystem(Physics);
         Tweens = new TweenRunner();
         Animators = new AnimatorSystem();
         Ui = new UiSystem();

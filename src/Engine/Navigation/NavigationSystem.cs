@@ -16,10 +16,12 @@ public sealed class NavigationSystem
     private readonly Dictionary<NavGridKey, (NavGrid Grid, GridPathfinder Finder)> _grids = new();
     private readonly List<ColliderShape> _obstacles = new();
     private readonly List<int> _cells = new();
-    private PhysicsWorld? _physics;
+    private readonly PhysicsWorld _physics;
     private int _seenLayout = -1;
     private long _signature;
     private bool _forceRebuild;
+
+    internal NavigationSystem(PhysicsWorld physics) => _physics = physics;
 
     /// <summary>Edge of a grid cell in world units.</summary>
     public float CellSize { get; set; } = 0.2f;
@@ -43,8 +45,7 @@ public sealed class NavigationSystem
     internal void Tick(World world)
     {
         if (_agents.Count == 0) return;
-        _physics = world.Physics;
-        CheckObstacles(world.Physics);
+        CheckObstacles();
         float dt = world.Clock.DeltaTime;
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -53,13 +54,13 @@ public sealed class NavigationSystem
         }
     }
 
-    private void CheckObstacles(PhysicsWorld physics)
+    private void CheckObstacles()
     {
-        if (physics.LayoutVersion == _seenLayout && !_forceRebuild) return;
-        _seenLayout = physics.LayoutVersion;
-        physics.Sync();
+        if (_physics.LayoutVersion == _seenLayout && !_forceRebuild) return;
+        _seenLayout = _physics.LayoutVersion;
+        _physics.Sync();
         long signature = 0;
-        foreach (var c in physics.AllColliders)
+        foreach (var c in _physics.AllColliders)
         {
             if (!IsObstacle(c)) continue;
             var b = c.Proxy!.Shape.Bounds;
@@ -103,20 +104,17 @@ public sealed class NavigationSystem
         _obstacles.Clear();
         float minX = MathF.Min(from.X, to.X), maxX = MathF.Max(from.X, to.X);
         float minZ = MathF.Min(from.Z, to.Z), maxZ = MathF.Max(from.Z, to.Z);
-        if (_physics != null)
+        _physics.Sync();
+        foreach (var c in _physics.AllColliders)
         {
-            _physics.Sync();
-            foreach (var c in _physics.AllColliders)
-            {
-                if (!IsObstacle(c)) continue;
-                var shape = c.Proxy!.Shape;
-                if (!NavGridBuilder.InBand(shape, bottom, top)) continue;
-                _obstacles.Add(shape);
-                minX = MathF.Min(minX, shape.Bounds.Min.X);
-                minZ = MathF.Min(minZ, shape.Bounds.Min.Z);
-                maxX = MathF.Max(maxX, shape.Bounds.Max.X);
-                maxZ = MathF.Max(maxZ, shape.Bounds.Max.Z);
-            }
+            if (!IsObstacle(c)) continue;
+            var shape = c.Proxy!.Shape;
+            if (!NavGridBuilder.InBand(shape, bottom, top)) continue;
+            _obstacles.Add(shape);
+            minX = MathF.Min(minX, shape.Bounds.Min.X);
+            minZ = MathF.Min(minZ, shape.Bounds.Min.Z);
+            maxX = MathF.Max(maxX, shape.Bounds.Max.X);
+            maxZ = MathF.Max(maxZ, shape.Bounds.Max.Z);
         }
         if (entry.Grid != null)
         {
