@@ -58,23 +58,8 @@ public sealed partial class PXSettings
 
     public static Color GetHighlightColorForFile(string? path) => Highlight(File.Exists(path));
 
-    private static Color Highlight(bool exists) => exists ? FromHsv(0.3f, 0.8f, 0.8f) : FromHsv(0f, 0f, 1f);
+    // Hue 0.3, saturation 0.8, value 0.8 where the path exists; white where it does not.
+    private static readonly Color Found = new(0.288f, 0.8f, 0.16f);
 
-    private static Color FromHsv(float h, float s, float v)
-    {
-        float c = v * s;
-        float hp = h * 6f;
-        float x = c * (1f - Math.Abs(hp % 2f - 1f));
-        (float r, float g, float b) = (int)hp switch
-        {
-            0 => (c, x, 0f),
-            1 => (x, c, 0f),
-            2 => (0f, c, x),
-            3 => (0f, x, c),
-            4 => (x, 0f, c),
-            _ => (c, 0f, x),
-        };
-        float m = v - c;
-        return new Color(r + m, g + m, b + m);
-    }
+    private static Color Highlight(bool exists) => exists ? Found : Color.White;
 }
