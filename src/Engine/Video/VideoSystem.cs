@@ -11,6 +11,8 @@ public sealed class VideoSystem
     private const double FallbackFrameRate = 30;
 
     private readonly HashSet<VideoPlayer> _players = new();
+    // Reused each frame: listeners may add, stop or destroy players while others advance.
+    private readonly List<VideoPlayer> _snapshot = new();
 
     /// <summary>The decoder; null means video is unavailable and every prepare reports an error.</summary>
     public IVideoDecoder? Decoder { get; set; }
@@ -56,7 +58,9 @@ public sealed class VideoSystem
     {
         if (_players.Count == 0) return;
         double dt = world.Clock.UnscaledDeltaTime;
-        foreach (var p in _players.ToArray())
+        _snapshot.Clear();
+        _snapshot.AddRange(_players);
+        foreach (var p in _snapshot)
         {
             if (p.IsDestroyed || !_players.Contains(p)) continue;
             if (p.Stream != null && p.IsActiveAndEnabled) Step(world, p, dt);
@@ -66,6 +70,7 @@ public sealed class VideoSystem
                 world.Guard(() => p.RaiseError(p.Error ?? "Video failed"), p);
             }
         }
+        _snapshot.Clear();
     }
 
     private void Step(World world, VideoPlayer p, double dt)
