@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Game.Tests.Gameplay.Support;
 
 namespace Clearance.Game.Tests.Gameplay.Vehicle;
 
@@ -8,11 +9,7 @@ internal static class ApronWorld
 {
     public static GameObject Zone<T>(string tag, Vector3 centre, Vector3 size) where T : Behaviour, new()
     {
-        var go = new GameObject("Zone " + tag) { Tag = tag };
-        go.Transform.Position = centre;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsTrigger = true;
+        var go = MiniAirport.Zone(tag, centre, size).GameObject;
         go.AddComponent<T>();
         return go;
     }
