@@ -14,9 +14,9 @@ public sealed class ORB_Demo : Behaviour
 
     public void DayComplete() => GameManager.DayComplete();
 
-    public void PauseTimer() => GameManager.CurrentGameState = GameState.GamePaused;
+    public void PauseTimer() => GameManager.PauseTimer();
 
-    public void ResumeTimer() => GameManager.CurrentGameState = GameState.GameResumed;
+    public void ResumeTimer() => GameManager.ResumeTimer();
 
     public void SwitchPlayer(int index) => GameManager.SwitchPlayer(index, true);
 
