@@ -18,15 +18,8 @@ public static class SampleGenerator
     }
 
     /// <summary>Makes only the creatives the data folder lacks.</summary>
-    public static Task<int> EnsureCreativesAsync(string dataDirectory, string? ffmpegPath, Action<string>? log, CancellationToken cancellationToken = default)
-    {
-        var write = log ?? (_ => { });
-        var folder = new DataFolder(dataDirectory);
-        return MakeAsync(folder, ProductDataLoader.Load(folder, write), ffmpegPath, write, overwrite: false, cancellationToken);
-    }
-
-    internal static Task<int> EnsureCreativesAsync(string dataDirectory, ProductData data, string? ffmpegPath, Action<string> log, CancellationToken cancellationToken) =>
-        MakeAsync(new DataFolder(dataDirectory), data, ffmpegPath, log, overwrite: false, cancellationToken);
+    internal static Task<int> EnsureCreativesAsync(DataFolder folder, ProductData data, string? ffmpegPath, Action<string> log, CancellationToken cancellationToken) =>
+        MakeAsync(folder, data, ffmpegPath, log, overwrite: false, cancellationToken);
 
     private static async Task<int> MakeAsync(DataFolder folder, ProductData data, string? ffmpegPath, Action<string> log, bool overwrite, CancellationToken cancellationToken)
     {

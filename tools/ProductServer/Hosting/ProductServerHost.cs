@@ -52,12 +52,12 @@ public sealed class ProductServerHost : IAsyncDisposable
                 string? ffmpeg = options.MakeVideos ? options.FfmpegPath : null;
                 if (options.WaitForCreatives)
                 {
-                    await SampleGenerator.EnsureCreativesAsync(folder.Root, data, ffmpeg, log, cancellationToken);
+                    await SampleGenerator.EnsureCreativesAsync(folder, data, ffmpeg, log, cancellationToken);
                 }
                 else
                 {
                     var loaded = data;
-                    ready = Task.Run(() => SampleGenerator.EnsureCreativesAsync(folder.Root, loaded, ffmpeg, log, _stopping.Token), _stopping.Token);
+                    ready = Task.Run(() => SampleGenerator.EnsureCreativesAsync(folder, loaded, ffmpeg, log, _stopping.Token), _stopping.Token);
                 }
             }
             foreach (var rule in options.Faults)
