@@ -33,7 +33,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>World-space bounds of the shape as it is now.</summary>
-    public Bounds Bounds => Proxy != null ? Proxy.Owner.ShapeOf(this).Bounds : ComputeShape().Bounds;
+    public Bounds Bounds => CurrentShape().Bounds;
 
     /// <summary>Registered, enabled, not destroyed and on an object active in the hierarchy.</summary>
     internal bool IsLive => _enabled && Proxy != null && !IsDestroyed && GameObject.ActiveInHierarchy;
@@ -43,7 +43,7 @@ public abstract class Collider : Component
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        var s = Proxy != null ? Proxy.Owner.ShapeOf(this) : ComputeShape();
+        var s = CurrentShape();
         if (Geometry.ContainsPoint(s, point)) return point;
         if (s.Kind == ShapeKind.Box) return Geometry.ClosestOnBox(s, point);
         var onAxis = Geometry.ClosestOnSegment(point, s.P0, s.P1);
@@ -58,11 +58,14 @@ public abstract class Collider : Component
         float len = ray.Direction.Length();
         if (!(len > 1e-8f) || !float.IsFinite(len) || !(maxDistance >= 0f)) return false;
         var dir = ray.Direction / len;
-        var s = Proxy != null ? Proxy.Owner.ShapeOf(this) : ComputeShape();
+        var s = CurrentShape();
         if (!Geometry.Raycast(s, ray.Origin, dir, maxDistance, out float t, out var n)) return false;
         hit = new RaycastHit(this, ray.Origin + dir * t, n, t);
         return true;
     }
+
+    /// <summary>The world's cached shape once registered, else computed from the transform now.</summary>
+    private ColliderShape CurrentShape() => Proxy != null ? Proxy.Owner.ShapeOf(this) : ComputeShape();
 
     /// <summary>Shape parameters changed: the cached world shape is stale.</summary>
     protected void ShapeChanged() => Proxy?.Owner.OnShapeChanged(this);
