@@ -85,7 +85,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Asks for a path to the target; false for a target that is not a finite point.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return false;
+        if (!MathUtil.IsFinite(target)) return false;
         bool same = _hasDestination && Vector3.DistanceSquared(target, _destination) < 1e-6f;
         if (same && !_pending && _system != null && _generation == _system.Generation) return true;
         _destination = target;
@@ -108,7 +108,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Moves the agent to a point at once and forgets its path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
+        if (!MathUtil.IsFinite(position)) return false;
         Transform.Position = position;
         ResetPath();
         return true;

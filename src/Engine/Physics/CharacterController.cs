@@ -42,7 +42,7 @@ public sealed class CharacterController : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         var physics = Proxy?.Owner;
-        if (physics == null || !IsLive || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        if (physics == null || !IsLive || !MathUtil.IsFinite(motion))
         {
             Velocity = Vector3.Zero;
             return CollisionFlags.None;

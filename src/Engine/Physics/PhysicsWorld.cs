@@ -107,7 +107,7 @@ public sealed class PhysicsWorld
         hit = default;
         if (!(maxDistance >= 0f)) return false;
         float len = ray.Direction.Length();
-        if (!(len > 1e-8f) || !float.IsFinite(len) || !IsFinite(ray.Origin)) return false;
+        if (!(len > 1e-8f) || !float.IsFinite(len) || !MathUtil.IsFinite(ray.Origin)) return false;
         var dir = ray.Direction / len;
         Sync();
         var visitor = new RayVisitor(ray.Origin, dir, maxDistance, layerMask, hitTriggers);
@@ -135,7 +135,7 @@ public sealed class PhysicsWorld
 
     private void QuerySphere(Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider> into, bool firstOnly)
     {
-        if (!(radius >= 0f) || !IsFinite(center)) return;
+        if (!(radius >= 0f) || !MathUtil.IsFinite(center)) return;
         Sync();
         _candidates.Clear();
         _hash.Query(Bounds.FromCenter(center, new Vector3(radius)), _candidates);
@@ -186,8 +186,6 @@ public sealed class PhysicsWorld
         Sync();
         _contacts.Step(this, world);
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private struct RayVisitor(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool hitTriggers) : IRayVisitor
     {
