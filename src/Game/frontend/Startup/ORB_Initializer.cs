@@ -163,13 +163,11 @@ public sealed class ORB_Initializer : Behaviour
         return name != null && Enum.IsDefined(typeof(T), name) && Enum.TryParse(name, false, out value);
     }
 
+    /// <summary>The address of <paramref name="path"/> on the product server; false when no server is configured.</summary>
     private static bool TryAddress(string path, out string url)
     {
-        url = "";
-        string root = ORBSettings.GetServerURL();
-        if (string.IsNullOrWhiteSpace(root)) return false;
-        url = root.EndsWith('/') ? root + path : root + "/" + path;
-        return true;
+        url = ProductServerAddress.Of(path);
+        return !string.IsNullOrWhiteSpace(ORBSettings.GetServerURL());
     }
 
     private static void StartMediation()
