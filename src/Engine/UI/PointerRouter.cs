@@ -188,12 +188,26 @@ internal sealed class PointerRouter
         _nextHover.Clear();
         for (var t = node?.Transform; t != null; t = t.Parent) _nextHover.Add(t.GameObject);
         Hovered = node?.GetComponentInParent<Selectable>();
+        // The pointer rests on the same objects most frames: nothing to send, nothing to allocate.
+        if (!SameObjects(_hover, _nextHover)) SendHoverChanges(world, pos);
+        (_hover, _nextHover) = (_nextHover, _hover);
+    }
+
+    private void SendHoverChanges(World world, Vector2 pos)
+    {
         var data = new PointerEventData { Position = pos };
         foreach (var old in _hover)
             if (!_nextHover.Contains(old)) PointerHandlers.Send<IPointerExitHandler>(world, old, h => h.OnPointerExit(data));
         foreach (var entered in _nextHover)
             if (!_hover.Contains(entered)) PointerHandlers.Send<IPointerEnterHandler>(world, entered, h => h.OnPointerEnter(data));
-        (_hover, _nextHover) = (_nextHover, _hover);
+    }
+
+    private static bool SameObjects(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     private static void SetListHighlight(IReadOnlyList<Dropdown> expanded, WidgetHit hit)
