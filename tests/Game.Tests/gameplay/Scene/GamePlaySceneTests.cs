@@ -27,7 +27,7 @@ public sealed class GamePlaySceneTests
         Assert.True(GamePlaySession.Shown(session.Ui.LevelBrief));
         Assert.Equal(level is >= 1 and <= 4, session.Decisions.Player!.ActiveInHierarchy);
         Assert.Equal(level == 5, session.Decisions.PlayerCar != null && session.Decisions.PlayerCar.ActiveInHierarchy);
-        Assert.Single(EngineObject.FindObjectsOfType<Camera>().Where(c => c.TargetTexture == null));
+        Assert.Single(EngineObject.FindObjectsOfType<Camera>(), c => c.TargetTexture == null);
     }
 
     [Fact]
