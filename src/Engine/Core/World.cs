@@ -39,7 +39,7 @@ public sealed class World
         Ui = new UiSystem();
         Audio = new AudioSystem();
         Video = new VideoSystem();
-        Web = new WebSystem();
+        Web = new WebSystem(this);
         Resources = new ResourceStore();
         Prefs = new PreferenceStore(persistentDataPath);
     }

@@ -9,7 +9,9 @@ public sealed class WebSystem
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
 
     private readonly List<WebRequest> _inFlight = new();
-    private World? _world;
+    private readonly World _world;
+
+    internal WebSystem(World world) => _world = world;
 
     public WebSettings Settings { get; } = new();
 
@@ -35,7 +37,6 @@ public sealed class WebSystem
 
     internal void Send(WebRequest request)
     {
-        _world = World.Current;
         var world = _world;
         _inFlight.Add(request);
         request.Deadline = world.Clock.UnscaledTime + Settings.TimeoutSeconds;
@@ -76,8 +77,7 @@ public sealed class WebSystem
             try { op.Complete(); }
             catch (Exception e) { Log.Error($"Exception in web request completion: {e}"); }
         }
-        else if (_world != null) _world.Guard(op.Complete, "web request completion");
-        else op.Complete();
+        else _world.Guard(op.Complete, "web request completion");
     }
 
     internal void Tick(World world)
