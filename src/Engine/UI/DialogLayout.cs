@@ -66,15 +66,14 @@ public sealed class DialogLayout
         var buttons = new Rect[count];
         for (int i = 0; i < count; i++)
         {
-            buttons[i] = row
+            buttons[i] = Scaled(row
                 ? new Rect(new Vector2(title.X + i * ((inner - Gap * (count - 1)) / count + Gap), buttonsTop),
                     new Vector2((inner - Gap * (count - 1)) / count, ButtonHeight))
-                : new Rect(new Vector2(title.X, buttonsTop + i * (ButtonHeight + Gap)), new Vector2(inner, ButtonHeight));
+                : new Rect(new Vector2(title.X, buttonsTop + i * (ButtonHeight + Gap)), new Vector2(inner, ButtonHeight)), k);
         }
 
         return new DialogLayout(
-            Scaled(new Rect(origin, new Vector2(width, height)), k), Scaled(title, k), Scaled(message, k),
-            buttons.Select(b => Scaled(b, k)).ToArray(), k);
+            Scaled(new Rect(origin, new Vector2(width, height)), k), Scaled(title, k), Scaled(message, k), buttons, k);
     }
 
     /// <summary>Index of the button containing a screen point, or -1.</summary>
