@@ -28,8 +28,6 @@ internal sealed class SpatialHash
         _inv = 1f / cellSize;
     }
 
-    public int Count => _members.Count;
-
     public void Update(Collider c)
     {
         var p = c.Proxy!;
