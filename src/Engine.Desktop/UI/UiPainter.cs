@@ -15,8 +15,6 @@ public sealed class UiPainter : IDisposable
     private readonly TextureCache _textures;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Dropdown> _openDropdowns = new();
-    private readonly Comparison<Canvas> _canvasOrder = (a, b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
     private long _frame;
     private World? _world;
 
@@ -38,7 +36,7 @@ public sealed class UiPainter : IDisposable
         _canvases.Clear();
         foreach (var c in world.Ui.Canvases)
             if (c.Mode == CanvasMode.ScreenSpace && c.IsActiveAndEnabled) _canvases.Add(c);
-        _canvases.Sort(_canvasOrder);
+        _canvases.Sort(UiSystem.BottomFirst);
         _openDropdowns.Clear();
         var ctx = new PaintContext(world.Screen.Height / Canvas.ReferenceHeight, Vector2.Zero, true);
         foreach (var c in _canvases) PaintNode(c.GameObject, ctx, true);

@@ -13,7 +13,8 @@ public sealed class UiSystem
     private readonly List<Dropdown> _expanded = new();
     private readonly List<Canvas> _topFirst = new();
     private readonly HashSet<KeyCode> _keysTaken = new();
-    private static readonly Comparison<Canvas> BottomFirst = CompareDrawOrder;
+    /// <summary>The draw order (bottom first) the painter shares, so what is drawn is what the pointer hits.</summary>
+    public static readonly Comparison<Canvas> BottomFirst = CompareDrawOrder;
     private static readonly Comparison<Canvas> TopFirst = (a, b) => CompareDrawOrder(b, a);
     private long _nextSequence;
     private int _shortcutReach;
