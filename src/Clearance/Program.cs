@@ -1,5 +1,6 @@
 using Clearance.App.Composition;
 using Clearance.App.Showcase;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Engine.Desktop;
