@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clearance.Engine;
-using Clearance.Gameplay;
 using Clearance.Ui;
 
 namespace Clearance.Platform;
