@@ -9,7 +9,8 @@ namespace Clearance.Platform;
 /// data directory and is kept in memory for tests. Events before <see cref="Initialize"/> are dropped, as the
 /// service does. The keys of <see cref="Settings"/> never enter the file.
 /// </summary>
-public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
+/// <param name="writesFile">False keeps the events in memory only, as a process nobody configured must.</param>
+public sealed class JsonLinesAnalyticsSdk(bool writesFile = true) : IAnalyticsSdk
 {
     public const string FolderName = "analytics";
     public const string FileName = "events.jsonl";
@@ -69,6 +70,7 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
             return;
         }
         _events.Add(e);
+        if (!writesFile) return;
         var line = new Line(Time.UtcNow.ToString("O"), Settings.Build, e);
         try
         {
