@@ -6,7 +6,7 @@ using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
 using Clearance.Ui;
 
-namespace Clearance.Game.Tests.Gameplay.Tutorial;
+namespace Clearance.Game.Tests.Content.Rigs;
 
 public class TutorialRigTests
 {
