@@ -1,5 +1,5 @@
 using System.Numerics;
-using Clearance.Content;
+using Clearance.Ui;
 using Clearance.Engine;
 
 namespace Clearance.CrossPromo;
