@@ -32,7 +32,9 @@ public sealed class DesktopHost
 
         var world = new World(rethrowExceptions: false, dataDir);
         // The host owns the clock: the engine's wall time starts at the real time of launch.
+#pragma warning disable RS0030 // the one place the wall clock enters the engine clock
         world.Clock.StartUtc = DateTime.UtcNow;
+#pragma warning restore RS0030
         world.Quality.Names = QualityProfile.Names;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
