@@ -1,9 +1,9 @@
-using Clearance.App.Composition;
 using Clearance.App.Showcase;
 using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Engine.Desktop;
 using Clearance.Engine;
+using Clearance.ProductServer.Hosting;
 
 namespace Clearance.App;
 
@@ -33,7 +33,7 @@ public static class Program
         });
         SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir);
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir, line => Log.Info(line), line => Log.Error(line));
         try
         {
             return host.Run(options.DataDir, world => OpenFirstScene(world, options, server));

@@ -1,9 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
-using Clearance.Engine;
-using Clearance.ProductServer.Hosting;
 
-namespace Clearance.App.Composition;
+namespace Clearance.ProductServer.Hosting;
 
 /// <summary>
 /// The product server inside this process, on a loopback port chosen before it starts so its address
@@ -14,7 +12,7 @@ public sealed class LocalProductServer : IAsyncDisposable
     private readonly ProductServerHost _host = new();
     private readonly Task _started;
 
-    private LocalProductServer(int port, string dataDir)
+    private LocalProductServer(int port, string dataDir, Action<string> info, Action<string> error)
     {
         Address = $"http://127.0.0.1:{port}/";
         string serverData = Path.Combine(dataDir, "product-server");
@@ -22,7 +20,7 @@ public sealed class LocalProductServer : IAsyncDisposable
         {
             Port = port,
             DataDirectory = serverData,
-            Log = line => Log.Info(line),
+            Log = info,
             // Listen at once; a first start's sample campaign is drawn while the splash plays.
             WaitForCreatives = false,
         };
@@ -36,14 +34,18 @@ public sealed class LocalProductServer : IAsyncDisposable
             catch (Exception e)
             {
                 // The game runs on without it, as with an unreachable server.
-                Log.Error($"The built-in product server did not start: {e.Message}");
+                error($"The built-in product server did not start: {e.Message}");
             }
         });
     }
 
     public string Address { get; }
 
-    public static LocalProductServer Start(string dataDir) => new(FreeLoopbackPort(), dataDir);
+    /// <param name="dataDir">The game's data folder; the server keeps its own below it, in "product-server".</param>
+    /// <param name="info">Where the server's log lines go (from server threads too).</param>
+    /// <param name="error">Where a failed start is told.</param>
+    public static LocalProductServer Start(string dataDir, Action<string> info, Action<string> error) =>
+        new(FreeLoopbackPort(), dataDir, info, error);
 
     /// <summary>Waits a moment for the listener, so the first request of the game finds it.</summary>
     public bool WaitUntilListening(TimeSpan timeout) => _started.Wait(timeout) && _host.IsListening;
