@@ -21,14 +21,13 @@ public sealed class LocalProductServer : IAsyncDisposable
             Port = port,
             DataDirectory = serverData,
             Log = info,
-            // Listen at once; a first start's sample campaign is drawn while the splash plays.
+            // Listen at once; a first start draws the sample campaign the folder lacks while the splash plays.
             WaitForCreatives = false,
         };
         _started = Task.Run(async () =>
         {
             try
             {
-                SeedFromBuild(serverData);
                 await _host.StartAsync(options);
             }
             catch (Exception e)
@@ -54,20 +53,6 @@ public sealed class LocalProductServer : IAsyncDisposable
     {
         await _started;
         await _host.DisposeAsync();
-    }
-
-    /// <summary>Copies the campaign drawn at build time into a data folder that has none yet.</summary>
-    private static void SeedFromBuild(string serverData)
-    {
-        string built = Path.Combine(AppContext.BaseDirectory, "SampleCampaign");
-        if (!Directory.Exists(Path.Combine(built, "ads")) || Directory.Exists(Path.Combine(serverData, "ads"))) return;
-        foreach (var source in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(serverData, Path.GetRelativePath(built, source));
-            if (File.Exists(target)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
     }
 
     private static int FreeLoopbackPort()
