@@ -35,7 +35,7 @@ public static class GamePlayScene
             lane.OfficerMarker.GameObject.AddComponent<RotateTowardsPlayer>();
         BuildApron(layout.Apron, prefabs);
         var cabinOnly = BuildCabin(layout.Cabin, screen);
-        _ = manager;
+        RunnerAlertHud.Build(screen.Hud.Transform);
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.GameControllerTag };
         var controller = controllerObject.AddComponent<ORB_GameController>();
@@ -106,6 +106,7 @@ public static class GamePlayScene
         m.PathFromInspectionRoomRejected = Route(inspection.Lane.SecondExit);
         m.RunningCharacterPoints = Route(inspection.RunnerRoute);
         m.BackToWay = Route(inspection.BackToWay);
+        m.RunnerSpeed = InspectionRunnerSpeed;
         m.spawnpointForAirplane = layout.Cabin.PassengerSpawn;
         m.pathLists = Route(layout.Cabin.Inbound);
         return m;
@@ -152,6 +153,12 @@ public static class GamePlayScene
         runner.GameObject.Layer = ZoneTags.InteractableLayer;
         runner.smoothForward = ApronRunnerSpeed;
     }
+
+    /// <summary>
+    /// Units per second of the inspection-room runner: a jog the officer outpaces, over an escape route of
+    /// about 44 units, so he needs some 13 s to the exit and an officer who sets off within 2 s of the alarm catches him.
+    /// </summary>
+    public const float InspectionRunnerSpeed = 3.3f;
 
     /// <summary>Units per second of the apron runner: the car has about half a minute to reach the finish first.</summary>
     public const float ApronRunnerSpeed = 2.6f;
