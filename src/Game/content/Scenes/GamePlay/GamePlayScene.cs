@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
