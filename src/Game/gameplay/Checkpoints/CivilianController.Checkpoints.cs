@@ -310,6 +310,14 @@ public sealed partial class CivilianController
         smoothForward = CapturedSpeed;
     }
 
+    /// <summary>A runner cornered out on the apron stops where he is and runs no more.</summary>
+    public void GiveUp()
+    {
+        GameObject.Tag = PassengerTag;
+        canMove = false;
+        animController?.changeAnimationStates(AnimationStates.Idle);
+    }
+
     /// <summary>On the aircraft: sits on the seat's sit point and reports whether it was the right seat.</summary>
     public void OnSittingAtChairInPlan()
     {

@@ -19,14 +19,9 @@ public sealed class RunnerAlert : Behaviour
     public GameObject? Banner;
     public Text? HeadlineText;
     public Text? Readout;
-    /// <summary>The marker that follows the runner; its arrow turns towards him from the screen edge.</summary>
+    /// <summary>The marker that follows the runner (with an <see cref="EdgeArrow"/> that turns towards him from the screen edge).</summary>
     public ScreenMarker? Marker;
-    public Image? Arrow;
     public Text? MarkerLabel;
-    /// <summary>Arrows pointing right, then every 45° clockwise on screen (down-right, down, …).</summary>
-    public Sprite[] Arrows = [];
-    /// <summary>Shown over the runner while he is on screen.</summary>
-    public Sprite? OverHead;
     public AudioClip? Alarm;
     /// <summary>Index of the escape route's waypoint where the exit zone stands.</summary>
     public int ExitWaypoint = 4;
@@ -61,7 +56,6 @@ public sealed class RunnerAlert : Behaviour
             SetText(Readout, string.Create(CultureInfo.InvariantCulture, $"{metres:0} m away  ·  {seconds:0} s to the exit"));
             SetText(MarkerLabel, string.Create(CultureInfo.InvariantCulture, $"RUNNER  {metres:0} m"));
             if (Marker != null) Marker.Target = runner!.Transform;
-            PointArrow();
             return;
         }
         bool thanking = _caughtUntil > Time.time;
@@ -74,16 +68,8 @@ public sealed class RunnerAlert : Behaviour
     }
 
     /// <summary>Metres along the escape route left to the exit zone, over the runner's speed.</summary>
-    public float SecondsToExit(CivilianController runner)
-    {
-        var route = runner.currentWaypoint;
-        if (!PassengerRoute.IsUsable(route) || runner.smoothForward <= 0f) return 0f;
-        int exit = Math.Min(ExitWaypoint, route!.Count - 1);
-        int i = Math.Clamp(runner.currentIndex, 0, exit);
-        float metres = Flat(runner.Transform.Position - route.PositionAt(i));
-        for (; i < exit; i++) metres += Flat(route.PositionAt(i + 1) - route.PositionAt(i));
-        return metres / runner.smoothForward;
-    }
+    public float SecondsToExit(CivilianController runner) =>
+        runner.smoothForward <= 0f ? 0f : runner.RouteLeft(ExitWaypoint) / runner.smoothForward;
 
     private static float DistanceFromView(CivilianController runner)
     {
@@ -92,24 +78,6 @@ public sealed class RunnerAlert : Behaviour
     }
 
     private static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();
-
-    /// <summary>Over his head on screen; at the edge, the arrow among eight that points his way.</summary>
-    private void PointArrow()
-    {
-        if (Marker == null || Arrow == null) return;
-        if (Marker.OnScreen || Arrows.Length == 0)
-        {
-            Arrow.Sprite = OverHead ?? Arrow.Sprite;
-            return;
-        }
-        var rt = Marker.GetComponent<RectTransform>();
-        var canvas = rt?.Canvas;
-        if (rt == null || canvas == null) return;
-        var d = rt.GetCanvasRect().Center - canvas.ReferenceSize / 2f;
-        float angle = MathF.Atan2(d.Y, d.X);
-        int k = (int)MathF.Round(angle / (MathF.PI / 4f));
-        Arrow.Sprite = Arrows[((k % Arrows.Length) + Arrows.Length) % Arrows.Length];
-    }
 
     private void Show(bool banner, bool marker)
     {

@@ -30,21 +30,30 @@ public static class RunnerAlertHud
         var screenMarker = marker.GameObject.AddComponent<ScreenMarker>();
         screenMarker.TargetOffset = new Vector3(0f, 2.3f, 0f);
         screenMarker.EdgeMargin = 64f;
-        var arrow = UiKit.Picture("Arrow", marker.Transform, null, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(60f, 60f));
-        var label = UiKit.Label("Label", marker.Transform, "RUNNER", 16f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(140f, 26f),
-            UiPalette.Danger, bold: true);
-        label.Shadow = true;
+        var label = Pointer(marker, screenMarker, UiPalette.Danger, "RUNNER");
 
         alert.Banner = banner.GameObject;
         alert.HeadlineText = headline;
         alert.Readout = readout;
         alert.Marker = screenMarker;
-        alert.Arrow = arrow;
         alert.MarkerLabel = label;
-        alert.Arrows = HudArrows.Eight(UiPalette.Danger);
-        alert.OverHead = HudArrows.Down(UiPalette.Danger);
         alert.Alarm = SoundCues.RunnerAlarm();
         alert.ExitWaypoint = LanePlan.ExitZoneIndex;
         return alert;
+    }
+
+    /// <summary>The arrow and caption of a screen marker, in <paramref name="color"/>; returns the caption.</summary>
+    public static Text Pointer(RectTransform marker, ScreenMarker screenMarker, Color color, string caption)
+    {
+        var arrow = UiKit.Picture("Arrow", marker.Transform, null, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(60f, 60f));
+        var label = UiKit.Label("Label", marker.Transform, caption, 16f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(160f, 26f),
+            color, bold: true);
+        label.Shadow = true;
+        var edge = marker.GameObject.AddComponent<EdgeArrow>();
+        edge.Marker = screenMarker;
+        edge.Arrow = arrow;
+        edge.Arrows = HudArrows.Eight(color);
+        edge.OverHead = HudArrows.Down(color);
+        return label;
     }
 }
