@@ -34,9 +34,9 @@ public static class GamePlayScene
         BuildBagScanner(layout.BagScanner);
         foreach (var lane in new[] { layout.Reception.Lane, layout.BagScanner.Lane, layout.BodyScanner.Lane })
             lane.OfficerMarker.GameObject.AddComponent<RotateTowardsPlayer>();
-        BuildApron(layout.Apron, prefabs);
+        BuildApron(layout.Apron, prefabs, vehicle);
         var cabinOnly = BuildCabin(layout.Cabin, screen);
-        _ = manager;
+        RunnerAlertHud.Build(screen.Hud.Transform);
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.GameControllerTag };
         var controller = controllerObject.AddComponent<ORB_GameController>();
@@ -107,6 +107,7 @@ public static class GamePlayScene
         m.PathFromInspectionRoomRejected = Route(inspection.Lane.SecondExit);
         m.RunningCharacterPoints = Route(inspection.RunnerRoute);
         m.BackToWay = Route(inspection.BackToWay);
+        m.RunnerSpeed = InspectionRunnerSpeed;
         m.spawnpointForAirplane = layout.Cabin.PassengerSpawn;
         m.pathLists = Route(layout.Cabin.Inbound);
         return m;
@@ -139,10 +140,13 @@ public static class GamePlayScene
         belt.Speed = belt.moveAxis == MoveMaterials.Axis.X ? area.BeltScroll.X : area.BeltScroll.Y;
     }
 
-    /// <summary>Level 5: the walkers heading for the stairs (counted by the boarding zone) and the runner heading for the fence.</summary>
-    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs)
+    /// <summary>
+    /// Level 5: the walkers heading for the stairs (counted by the boarding zone), the runner heading for the
+    /// fence, and the objectives, the course guide and the car's knock that only the apron has.
+    /// </summary>
+    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs, VehicleRig vehicle)
     {
-        AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
+        var boarding = AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
         AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
             GamePlayLevels.Of(5).ReasonIndex(GamePlayLevels.LossKind.RunnerReachedFence);
         const int Walkers = 4;
@@ -152,7 +156,31 @@ public static class GamePlayScene
         runner.GameObject.Tag = ZoneTags.GetCapture;
         runner.GameObject.Layer = ZoneTags.InteractableLayer;
         runner.smoothForward = ApronRunnerSpeed;
+
+        vehicle.Controller.BumpCue = SoundCues.Bump();
+        var rules = new GameObject("Apron Objectives", apron.Root.Transform);
+        var objectives = rules.AddComponent<ApronObjectives>();
+        objectives.Boarding = boarding;
+        objectives.Finish = vehicle.Finish;
+        boarding.Objectives = objectives;
+        vehicle.Finish.Objectives = objectives;
+        objectives.Runner = runner;
+        objectives.FenceWaypoint = apron.RunnerRoute.Count - 1;
+        objectives.Car = vehicle.Car.Transform;
+        var guide = rules.AddComponent<CourseGuide>();
+        guide.Car = vehicle.Car.Transform;
+        guide.Finish = vehicle.Finish;
+        guide.Points = apron.CoursePoints.ToArray();
+        ApronHud.Build(vehicle.Canvas.Transform, objectives, guide);
+        var distance = vehicle.Canvas.GetComponent<FinishDistance>();
+        if (distance != null) distance.Finish = vehicle.Finish;
     }
+
+    /// <summary>
+    /// Units per second of the inspection-room runner: a jog the officer outpaces, over an escape route of
+    /// about 44 units, so he needs some 13 s to the exit and an officer who sets off within 2 s of the alarm catches him.
+    /// </summary>
+    public const float InspectionRunnerSpeed = 3.3f;
 
     /// <summary>Units per second of the apron runner: the car has about half a minute to reach the finish first.</summary>
     public const float ApronRunnerSpeed = 2.6f;
