@@ -333,7 +333,8 @@ public sealed partial class CivilianController
         if (game == null) return;
         var seatNumber = seat?.GetComponent<seatController>()?.seatNumber;
         var carried = GetComponent<characterForSittingController>()?.randomNumber;
-        game.CheckSeat(seatNumber != null && carried == seatNumber, $"carried {carried}, sat in {seatNumber}");
+        bool right = seatNumber != null && carried == seatNumber;
+        game.CheckSeat(right, right ? $"seat {seatNumber}, the number on the label" : $"the label said {carried}, the passenger sat in {seatNumber}");
         if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0 && !AnyoneWalkingToASeat())
             game.CheckCompleteCondition();
     }
