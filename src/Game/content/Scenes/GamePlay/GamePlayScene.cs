@@ -27,6 +27,9 @@ public static class GamePlayScene
             layout.Reception.Lane.CloseUpView, layout.Inspection.Lane.CloseUpView);
         var officers = OfficerCatalogue.All.Select((_, i) => OfficerRig.Build(null, i, views)).ToArray();
         foreach (var officer in officers) officer.Camera.CullingMask &= ~(1 << PassengerPrefabs.XRayLayer);
+        // Each feed shows its checkpoint's look and nothing else: the bag in the tunnel, the body in the arch.
+        layout.BagScanner.XRayCamera.CullingMask = 1 << PassengerPrefabs.XRayLayer;
+        layout.BodyScanner.ScannerCamera.CullingMask = 1 << PassengerPrefabs.ScanLayer;
         var vehicle = VehicleRig.Build(layout.Apron.Root.Transform, layout.Apron.Vehicle);
 
         var manager = BuildPassengerManager(layout, prefabs);
