@@ -1,13 +1,14 @@
 using System.Numerics;
 using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 
 /// <summary>The car's canvas: speedometer, the way to the finish, pause, and the on-screen pedals and steering (phones).</summary>
 internal static class VehicleHud
 {
-    public const int SortOrder = 10;
+    public const int SortOrder = ScreenLayers.Hud;
 
     public sealed record Parts(GameObject Canvas, CanvasGroup Controls, Button PauseButton, Text Speed, Text Finish, GameObject TouchControls);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
@@ -36,7 +37,7 @@ public sealed record GamePlayScreen(
     PassportPhotoCard PassportCard,
     DoorPassengerCard DoorCard)
 {
-    public const int SortOrder = 20;
+    public const int SortOrder = ScreenLayers.GameplayScreen;
     public const KeyCode AcceptKey = KeyCode.Y;
     public const KeyCode RejectKey = KeyCode.N;
 
