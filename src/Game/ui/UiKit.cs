@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Ui;
 
 /// <summary>
 /// Builds the game's screens from engine widgets in one consistent style, so every menu, panel and
