@@ -3,13 +3,14 @@ using Raylib_cs;
 
 namespace Clearance.Engine.Desktop;
 
-/// <summary>Copies raylib's keyboard and mouse into the engine's input state, and applies the cursor lock.</summary>
+/// <summary>Copies raylib's keyboard, mouse and gamepad into the engine's input state, and applies the cursor lock.</summary>
 public sealed class InputReader
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly HashSet<KeyboardKey> _withheld = new();
     private readonly List<KeyboardKey> _pressed = new();
+    private readonly GamepadReader _gamepad = new();
     private bool _locked;
     private int _skipDeltaFrames;
 
@@ -66,5 +67,6 @@ public sealed class InputReader
         s.MousePosition = _locked ? new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f) : Raylib.GetMousePosition();
         s.ScrollDelta = Raylib.GetMouseWheelMove();
         for (int b = 0; b < Buttons.Length; b++) s.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+        _gamepad.Poll(s);
     }
 }

@@ -23,6 +23,7 @@ public static class GameBootstrap
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
         MediationPlatform.CrossPromotion = TavioAds.AttachTo;
+        GamepadControls.Apply(world.Input);
 
         BrandArt.Register(world.Resources);
         ORBSettings.SetServerURL(options.ServerUrl);
