@@ -30,6 +30,8 @@ public static class Program
             ScreenshotAfterSeconds = options.ScreenshotPath != null ? options.ScreenshotAfterSeconds ?? 0 : null,
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterSeconds = options.QuitAfterSeconds,
+            WindowSize = options.WindowSize,
+            Fullscreen = options.Fullscreen,
         });
         SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
