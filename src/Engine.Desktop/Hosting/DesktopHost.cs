@@ -34,6 +34,7 @@ public sealed class DesktopHost
         // The host owns the clock: the engine's wall time starts at the real time of launch.
         world.Clock.StartUtc = DateTime.UtcNow;
         world.Quality.Names = QualityProfile.Names;
+        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
@@ -103,7 +104,7 @@ public sealed class DesktopHost
             }
 
             double now = Raylib.GetTime();
-            float dt = (float)Math.Min(now - last, _options.MaxDeltaSeconds);
+            float dt = (float)(now - last);
             last = now;
             UpdateScreen(world);
 
