@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearance.Content;
 
 namespace Clearance.App;
 
@@ -21,6 +22,9 @@ public static class CommandLine
           --windowed                start in a window even if it was fullscreen when last closed
           --video PATH              show this video file in the showcase scene
           --help                    this text
+
+        Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
+        4 the screenshot could not be written, 73 the data directory cannot be found or created.
         """;
 
     /// <summary>The options, or null with a message saying what is wrong.</summary>
@@ -66,8 +70,8 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > GamePlayLevels.Count)
+                        return Fail(out error, $"--level needs a level number from 1 to {GamePlayLevels.Count}");
                     o = o with { Level = level };
                     break;
                 case "--server":

@@ -18,10 +18,17 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return HostExitCode.Usage;
         }
+        string? dataDir = options.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable, UserDatabase.HomeOfCurrentUser, out error);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine($"Data directory: {dataDir ?? error}");
             return HostExitCode.Ok;
+        }
+        if (dataDir == null || !DataDirectory.Prepare(dataDir, out error))
+        {
+            Console.Error.WriteLine($"Clearance: {error}");
+            return HostExitCode.DataDirUnavailable;
         }
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
@@ -35,10 +42,10 @@ public static class Program
         });
         SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir);
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir);
         try
         {
-            return host.Run(options.DataDir, world => OpenFirstScene(world, options, server));
+            return host.Run(dataDir, world => OpenFirstScene(world, options, server));
         }
         finally
         {

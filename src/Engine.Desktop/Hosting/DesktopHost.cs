@@ -36,6 +36,7 @@ public sealed class DesktopHost
         world.Clock.StartUtc = DateTime.UtcNow;
 #pragma warning restore RS0030
         world.Quality.Names = QualityProfile.Names;
+        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
 
         var placementFile = new WindowPlacementFile(dataDir);
         var placement = Requested(placementFile.Load() ?? new WindowPlacement());
@@ -123,7 +124,7 @@ public sealed class DesktopHost
             }
 
             double now = Raylib.GetTime();
-            float dt = (float)Math.Min(now - last, _options.MaxDeltaSeconds);
+            float dt = (float)(now - last);
             last = now;
             window.Poll();
             UpdateScreen(world);
