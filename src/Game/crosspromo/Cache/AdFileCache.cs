@@ -73,6 +73,13 @@ public sealed class AdFileCache
         File.SetLastWriteTimeUtc(path, now);
     }
 
+    /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>
+    public void Stamp(string path, DateTime now)
+    {
+        if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        File.SetLastWriteTimeUtc(path, now);
+    }
+
     /// <summary>Deletes a cached file that turned out unusable, so the next request fetches it again.</summary>
     public bool Discard(string path)
     {
