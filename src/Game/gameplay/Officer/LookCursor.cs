@@ -1,6 +1,7 @@
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 

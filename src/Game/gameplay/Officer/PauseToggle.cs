@@ -1,5 +1,6 @@
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 
 namespace Clearance.Gameplay;
 
@@ -10,6 +11,9 @@ public static class PauseToggle
     {
         var gc = GameManager.GC;
         if (EngineObject.IsNullOrDestroyed(gc)) return;
+        // The settings panel over the pause panel closes with its own buttons, back to the still-paused pause panel.
+        var settings = ORB_GameSettings.Instance;
+        if (!EngineObject.IsNullOrDestroyed(settings) && settings!.SettingsPanel is { ActiveInHierarchy: true }) return;
         var pause = gc!.Interface.PauseScreen;
         if (pause != null && pause.ActiveInHierarchy)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Mediation;
 

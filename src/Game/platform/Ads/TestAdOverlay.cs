@@ -1,7 +1,6 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
-using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Platform;
 

@@ -2,6 +2,7 @@ using Clearance.Engine;
 using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Platform;
 

@@ -3,6 +3,7 @@ using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
