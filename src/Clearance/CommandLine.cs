@@ -25,6 +25,13 @@ public static class CommandLine
 
         Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
+
+        The data directory holds the game's own files: SavedGame.json (progress), prefs.json
+        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        product-server/ (the built-in server's campaign) and, for each promoted game, a folder
+        named by its project id with its pictures and videos. The game removes only those
+        project folders it created itself (each holds a .crosspromo-cache mark); anything else
+        in a directory given with --data-dir is left alone.
         """;
 
     /// <summary>The options, or null with a message saying what is wrong.</summary>
