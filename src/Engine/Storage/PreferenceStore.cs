@@ -7,6 +7,8 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    private static readonly JsonSerializerOptions WrittenFile = new() { WriteIndented = true, TypeInfoResolver = PreferenceJson.Default };
+
     private readonly string _path;
     private Dictionary<string, JsonElement> _values;
     private bool _dirty;
@@ -23,10 +25,10 @@ public sealed class PreferenceStore
         try
         {
             var text = File.ReadAllText(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+            var values = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringJsonElement)
                 ?? throw new JsonException("the file holds null instead of an object");
             // A value that reads but cannot be written again (an unpaired surrogate escaped in a string) would fail every later save.
-            JsonSerializer.Serialize(values);
+            JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringJsonElement);
             return values;
         }
         catch (Exception e) when (e is JsonException or IOException)
@@ -47,9 +49,9 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Int32));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Single));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.String));
 
     public void DeleteKey(string key)
     {
@@ -78,7 +80,7 @@ public sealed class PreferenceStore
         if (!_dirty && File.Exists(_path)) return;
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, WrittenFile));
             _dirty = false;
         }
         catch (IOException e)

@@ -18,6 +18,7 @@ public static class ORB_SaveSystem
         WriteIndented = true,
         IndentSize = 4,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = SaveJson.Default,
     };
 
     public static string GetSavePath() => Path.Combine(Application.PersistentDataPath, FileName);

@@ -24,7 +24,7 @@ public sealed class ORBSettings
 
     private static ORBSettings Load()
     {
-        var asset = Resources.Load<ORBSettings>(ResourcePath) ?? new ORBSettings();
+        var asset = Resources.Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
         // An authored null list reads as an empty one.
         asset.InterstitialAds ??= new();
         asset.InterstitialVideoAds ??= new();

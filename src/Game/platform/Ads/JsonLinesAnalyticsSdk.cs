@@ -17,7 +17,12 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
     private static readonly JsonSerializerOptions Json = new()
     {
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter<AnalyticsProgressionStatus>(), new JsonStringEnumConverter<AnalyticsAdAction>(),
+            new JsonStringEnumConverter<AnalyticsAdType>(),
+        },
+        TypeInfoResolver = PlatformJson.Default,
     };
 
     private readonly List<AnalyticsEvent> _events = new();
@@ -84,5 +89,5 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
         }
     }
 
-    private sealed record Line(string Time, string Build, AnalyticsEvent Event);
+    internal sealed record Line(string Time, string Build, AnalyticsEvent Event);
 }

@@ -14,7 +14,7 @@ public sealed class FileNotificationService : INotificationService
     public const string PromptTitle = "Shift reminders";
     public const string PromptMessage = "Clearance can remind you when the next shift at the checkpoint is waiting. Allow notifications?";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, TypeInfoResolver = PlatformJson.Default };
 
     private readonly string _path;
     private readonly Action<string, string> _show;
