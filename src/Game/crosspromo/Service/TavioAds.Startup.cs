@@ -93,7 +93,7 @@ public sealed partial class TavioAds
             SharedUtils.ShowError_PX(text);
             yield break;
         }
-        var urls = JsonHelper.FromJson<CrossPromoURL>(text)?.Where(u => u != null).ToArray() ?? [];
+        var urls = JsonHelper.FromJson(text, CrossPromoJson.Default.WrapperCrossPromoURL)?.Where(u => u != null).ToArray() ?? [];
         BuildCampaignTables(projects, promoTxt, urls);
         isInitialized = true;
         ShuffleAdCounters();

@@ -18,7 +18,12 @@ public sealed class JsonLinesAnalyticsSdk(bool writesFile = true) : IAnalyticsSd
     private static readonly JsonSerializerOptions Json = new()
     {
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter<AnalyticsProgressionStatus>(), new JsonStringEnumConverter<AnalyticsAdAction>(),
+            new JsonStringEnumConverter<AnalyticsAdType>(),
+        },
+        TypeInfoResolver = PlatformJson.Default,
     };
 
     private readonly List<AnalyticsEvent> _events = new();
@@ -80,5 +85,5 @@ public sealed class JsonLinesAnalyticsSdk(bool writesFile = true) : IAnalyticsSd
         Log.Warning("Analytics events could not be written: " + problem);
     }
 
-    private sealed record Line(string Time, string Build, AnalyticsEvent Event);
+    internal sealed record Line(string Time, string Build, AnalyticsEvent Event);
 }
