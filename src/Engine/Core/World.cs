@@ -195,7 +195,7 @@ public sealed class World
         _current = this;
         Clock.Advance(unscaledDelta);
         Backend?.PollInput(Input);
-        Input.BeginFrame();
+        Input.BeginFrame(unscaledDelta);
         Ui.ProcessPointer(this);
         MainThread.RunPending(this);
         RunStarts();

@@ -69,9 +69,13 @@ public sealed class HeadlessHost : IDisposable
             var now = DateTime.UtcNow;
 #pragma warning restore RS0030
             if (now >= deadline) return false;
-            float dt = (float)Math.Clamp((now - last).TotalSeconds, 0.0, 0.1);
+            float dt = (float)Math.Max((now - last).TotalSeconds, 0.0);
             last = now;
+            float maxStep = World.Clock.MaxGameStep;
+            // As in the window: real time follows the wall clock, only the game step is held to a tenth of a second.
+            World.Clock.MaxGameStep = Math.Min(maxStep, 0.1f);
             World.RunFrame(dt);
+            World.Clock.MaxGameStep = maxStep;
             if (World.MainThread.IsEmpty) Thread.Sleep(frameMs);
         }
         return true;

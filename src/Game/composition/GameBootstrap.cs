@@ -46,6 +46,7 @@ public static class GameBootstrap
         MediationPlatform.Analytics = new JsonLinesAnalyticsSdk();
         MediationPlatform.InGameAds = new SimulatedInGameAdNetwork();
         MediationPlatform.CrossPromotion = TavioAds.AttachTo;
+        GamepadControls.Apply(world.Input);
     }
 
     private static string FirstScene(SceneSystem scenes, GameBootOptions options)

@@ -5,7 +5,8 @@ namespace Clearance.ProductServer.Hosting;
 
 /// <summary>
 /// The product server inside this process, on a loopback port chosen before it starts so its address
-/// is known at once; it comes up beside the window opening and the splash.
+/// is known at once; it comes up beside the window opening and the splash, nobody waiting for it: the
+/// game's requests retry until it listens.
 /// </summary>
 public sealed class LocalProductServer : IAsyncDisposable
 {
@@ -23,6 +24,9 @@ public sealed class LocalProductServer : IAsyncDisposable
             Log = info,
             // Listen at once; a first start draws the sample campaign the folder lacks while the splash plays.
             WaitForCreatives = false,
+            // No control token: its fault and region switches stay off, so nothing else on the machine can
+            // change what the running game is told.
+            ControlToken = null,
         };
         _started = Task.Run(async () =>
         {
@@ -45,9 +49,6 @@ public sealed class LocalProductServer : IAsyncDisposable
     /// <param name="error">Where a failed start is told.</param>
     public static LocalProductServer Start(string dataDir, Action<string> info, Action<string> error) =>
         new(FreeLoopbackPort(), dataDir, info, error);
-
-    /// <summary>Waits a moment for the listener, so the first request of the game finds it.</summary>
-    public bool WaitUntilListening(TimeSpan timeout) => _started.Wait(timeout) && _host.IsListening;
 
     public async ValueTask DisposeAsync()
     {

@@ -16,11 +16,10 @@ public sealed class LocalProductServerTests
         {
             await using (var server = LocalProductServer.Start(dataDir, _ => { }, errors.Enqueue))
             {
-                Assert.True(server.WaitUntilListening(TimeSpan.FromSeconds(30)), "the server did not listen");
                 Assert.StartsWith("http://127.0.0.1:", server.Address);
                 using var client = new HttpClient { BaseAddress = new Uri(server.Address), Timeout = TimeSpan.FromMinutes(2) };
 
-                var answer = await Protocol.TextAsync(client, Protocol.FetchCpAdUrl);
+                var answer = await OnceListening(() => Protocol.TextAsync(client, Protocol.FetchCpAdUrl));
                 var links = JsonDocument.Parse(answer).RootElement.GetProperty("Data").EnumerateArray()
                     .Select(e => e.GetProperty("FileLink").GetString()!).ToList();
 
@@ -36,6 +35,16 @@ public sealed class LocalProductServerTests
         finally
         {
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>Nobody waits for the server to come up, so the first request is tried again until it listens.</summary>
+    private static async Task<T> OnceListening<T>(Func<Task<T>> request)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try { return await request(); }
+            catch (HttpRequestException) when (attempt < 300) { await Task.Delay(100); }
         }
     }
 }

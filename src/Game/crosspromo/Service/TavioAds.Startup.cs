@@ -56,8 +56,20 @@ public sealed partial class TavioAds
         if (text.Contains(ProjectsAnswer.NoPromoMessage, StringComparison.Ordinal)) yield break;
         var ids = ProjectsAnswer.ReadProjects(lines);
         var promo = ProjectsAnswer.ReadPromoTexts(lines);
-        projects = ids.Select(p => p.Project).ToArray();
+        projects = PositiveProjects(ids.Select(p => p.Project));
         StartCoroutine(ConfigureBaseAds(projects, promo));
+    }
+
+    /// <summary>The project ids the cache can keep: a folder named "-5" or "0" would never be pruned.</summary>
+    private static int[] PositiveProjects(IEnumerable<int> ids)
+    {
+        var kept = new List<int>();
+        foreach (int id in ids)
+        {
+            if (AdFileCache.IsProjectId(id)) kept.Add(id);
+            else SharedUtils.ShowWarning_PX("Skipped cross-promotion project " + id.ToString(CultureInfo.InvariantCulture) + ": project ids are positive");
+        }
+        return kept.ToArray();
     }
 
     public IEnumerator ConfigureBaseAds(int[] projects, PromoText[] promoTxt)
@@ -81,7 +93,7 @@ public sealed partial class TavioAds
             SharedUtils.ShowError_PX(text);
             yield break;
         }
-        var urls = JsonHelper.FromJson<CrossPromoURL>(text)?.Where(u => u != null).ToArray() ?? [];
+        var urls = JsonHelper.FromJson(text, CrossPromoJson.Default.WrapperCrossPromoURL)?.Where(u => u != null).ToArray() ?? [];
         BuildCampaignTables(projects, promoTxt, urls);
         isInitialized = true;
         ShuffleAdCounters();

@@ -24,7 +24,7 @@ public sealed class ORBSettings
 
     private static ORBSettings Load()
     {
-        var asset = Resources.Load<ORBSettings>(ResourcePath) ?? new ORBSettings();
+        var asset = Resources.Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
         // An authored null list reads as an empty one.
         asset.InterstitialAds ??= new();
         asset.InterstitialVideoAds ??= new();
@@ -110,6 +110,24 @@ public sealed class ORBSettings
     }
 
     public static Brands GetBrand() => GetBrandExplicit(Instance.Platform);
+
+    /// <summary>
+    /// The brand the packaged settings name for their platform, read without a world: the splash's logo
+    /// is painted before the window and the world exist. Defaults as <see cref="Instance"/> gives them.
+    /// </summary>
+    public static Brands PackagedBrand()
+    {
+        var s = new ResourceStore().Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
+        var info = s.Platform switch
+        {
+            Platforms.Google => s.ProjectData_Google,
+            Platforms.Apple => s.ProjectData_Apple,
+            Platforms.Amazon => s.ProjectData_Amazon,
+            Platforms.UDP => s.ProjectData_UDP,
+            _ => null,
+        };
+        return info?.Brand ?? default;
+    }
 
     public static Brands GetBrandExplicit(Platforms platform) => GetProjectInfoExplicit(platform)?.Brand ?? default;
 

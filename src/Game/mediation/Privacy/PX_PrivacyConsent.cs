@@ -24,7 +24,7 @@ public sealed class PX_PrivacyConsent : Behaviour
     /// <summary>The time scale behind the dialogue: the game all but stops.</summary>
     public const float DialogueTimeScale = 0.001f;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, TypeInfoResolver = MediationJson.Default };
 
     /// <summary>The dialogue instance under the mediation object, inactive until shown.</summary>
     public GameObject? ConsentDialogue;
