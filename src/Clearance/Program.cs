@@ -1,4 +1,3 @@
-using Clearance.App.Showcase;
 using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Engine.Desktop;
@@ -80,8 +79,6 @@ public static class Program
 
     private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
     {
-        world.Scenes.Register(ShowcaseScene.Name, () => ShowcaseScene.Build(options.VideoPath));
-        world.Scenes.Register(ShowcaseScene.DialogName, () => ShowcaseScene.Build(options.VideoPath, showDialog: true));
         GameBootstrap.Start(world, new GameBootOptions
         {
             ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
