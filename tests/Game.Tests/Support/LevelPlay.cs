@@ -75,14 +75,14 @@ public sealed class LevelPlay
         return open && Decisions.acceptButton!.Interactable;
     }
 
-    /// <summary>Level 4, one frame: catch a runner once, open the bag on the table, then judge it.</summary>
-    public Action InspectionRoom(Action decide)
+    /// <summary>Level 4, one frame: catch a runner once (unless told not to chase), open the bag on the table, then judge it.</summary>
+    public Action InspectionRoom(Action decide, bool chaseRunner = true)
     {
         bool caught = false;
         return () =>
         {
             var runner = GameObject.FindWithTag(ZoneTags.GetCapture)?.GetComponent<CivilianController>();
-            if (runner != null && !caught)
+            if (runner != null && !caught && chaseRunner)
             {
                 caught = true;
                 runner.GetCaught();
@@ -149,14 +149,17 @@ public sealed class LevelPlay
         Assert.True(Won, "level " + level + " was lost");
     }
 
-    /// <summary>Plays level <paramref name="level"/> from its brief to a loss: wrong calls, or the car left standing.</summary>
-    public void Lose(int level)
+    /// <summary>
+    /// Plays level <paramref name="level"/> from its brief (or, once the brief and tutorial are done, from there) to
+    /// a loss: wrong calls, or the car left standing.
+    /// </summary>
+    public void Lose(int level, bool briefClosed = false)
     {
-        CloseBrief();
+        if (!briefClosed) CloseBrief();
         switch (level)
         {
             case 1:
-                FinishTutorial();
+                if (!briefClosed) FinishTutorial();
                 PlayUntilOver(() => { if (PassportReady()) DecideWrongly(); });
                 break;
             case 2 or 3:
