@@ -23,6 +23,11 @@ public sealed partial class CivilianController
     public Material? scanedMaterial;
     /// <summary>Look of a banned item revealed on the body.</summary>
     public Material? bannedItemMaterial;
+    /// <summary>
+    /// Layer the body (and an item revealed on it) is drawn on while the scan look is on, −1 keeping its own:
+    /// the scanner's feed draws that layer alone, so nobody else's clothes can glow like a find on its screen.
+    /// </summary>
+    public int scanLayer = -1;
     public MeshRenderer[] meshes = [];
     public List<Material?> oldMaterial = new();
     public GameObject? Bag;
@@ -41,6 +46,7 @@ public sealed partial class CivilianController
     public GameObject? bag_;
 
     private readonly Dictionary<MeshRenderer, Material?> _bannedLooks = new();
+    private readonly List<(GameObject Part, int Layer)> _layersBeforeScan = new();
     private bool _seated;
     private bool _sitPending;
 
@@ -133,6 +139,7 @@ public sealed partial class CivilianController
                     game.ButtonsEnables();
                 }
                 BannedThingsShow();
+                MoveToScanLayer();
                 break;
             // The decision opens once the passport lies open with its photograph (passportController), not
             // while it is still in the air: until then the find would be the previous passenger's.
@@ -282,6 +289,23 @@ public sealed partial class CivilianController
         foreach (var (r, m) in _bannedLooks)
             if (!r.IsDestroyed) r.Material = m;
         _bannedLooks.Clear();
+        foreach (var (part, layer) in _layersBeforeScan)
+            if (!part.IsDestroyed) part.Layer = layer;
+        _layersBeforeScan.Clear();
+    }
+
+    /// <summary>The scanned body and the items shown on it go to the scan layer; the root keeps its own (zones and rays test it).</summary>
+    private void MoveToScanLayer()
+    {
+        if (scanLayer is < 0 or > 31) return;
+        var parts = meshes.Where(m => !IsNullOrDestroyed(m)).Select(m => m.GameObject)
+            .Concat(BannedFood.Where(b => b != null && b.ActiveSelf).SelectMany(b => b.GetComponentsInChildren<Transform>(includeInactive: true)).Select(t => t.GameObject));
+        foreach (var part in parts.Distinct())
+        {
+            if (part == GameObject) continue;
+            _layersBeforeScan.Add((part, part.Layer));
+            part.Layer = scanLayer;
+        }
     }
 
     /// <summary>
@@ -346,7 +370,8 @@ public sealed partial class CivilianController
         if (game == null) return;
         var seatNumber = seat?.GetComponent<seatController>()?.seatNumber;
         var carried = GetComponent<characterForSittingController>()?.randomNumber;
-        game.CheckSeat(seatNumber != null && carried == seatNumber, $"carried {carried}, sat in {seatNumber}");
+        bool right = seatNumber != null && carried == seatNumber;
+        game.CheckSeat(right, right ? $"seat {seatNumber}, the number on the label" : $"the label said {carried}, the passenger sat in {seatNumber}");
         if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0 && !AnyoneWalkingToASeat())
             game.CheckCompleteCondition();
     }

@@ -27,6 +27,9 @@ public static class GamePlayScene
             layout.Reception.Lane.CloseUpView, layout.Inspection.Lane.CloseUpView);
         var officers = OfficerCatalogue.All.Select((_, i) => OfficerRig.Build(null, i, views)).ToArray();
         foreach (var officer in officers) officer.Camera.CullingMask &= ~(1 << PassengerPrefabs.XRayLayer);
+        // Each feed shows its checkpoint's look and nothing else: the bag in the tunnel, the body in the arch.
+        layout.BagScanner.XRayCamera.CullingMask = 1 << PassengerPrefabs.XRayLayer;
+        layout.BodyScanner.ScannerCamera.CullingMask = 1 << PassengerPrefabs.ScanLayer;
         var vehicle = VehicleRig.Build(layout.Apron.Root.Transform, layout.Apron.Vehicle);
 
         var manager = BuildPassengerManager(layout, prefabs);
@@ -218,12 +221,29 @@ public static class GamePlayScene
         cam.FieldOfView = 58f;
         cam.NearClip = 0.03f;
         cam.FarClip = 80f;
+        var hover = new Material(SeatNumberOverlay.HoverColor) { Name = "seat-hover", Emission = 0.9f };
+        var chosen = new Material(SeatNumberOverlay.ChosenColor) { Name = "seat-chosen", Emission = 0.9f };
         var numbers = SeatNumberOverlay.Build(screen.Hud.Transform,
-            cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText, s.Seat.GetComponent<seatController>()!)));
+            cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText, s.Seat.GetComponent<seatController>()!,
+                (GameObject?)SeatGlow(s.Seat, "Hover", hover), (GameObject?)SeatGlow(s.Seat, "Chosen", chosen))));
         var pause = UiKit.IconButton("CabinPause", screen.Hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);
         return [pause.GameObject, numbers.GameObject];
+    }
+
+    /// <summary>A glowing cap along the top of a seat's back, the part of the seat the cabin camera sees.</summary>
+    private static GameObject SeatGlow(GameObject seat, string name, Material material)
+    {
+        const float K = CabinArea.PassengerScale;
+        var go = new GameObject(name + " Glow", seat.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.27f) * K;
+        go.Transform.LocalRotation = MathUtil.Euler(-8f, 0f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = LowPoly.RoundedBox(new Vector3(0.52f, 0.07f, 0.16f) * K, 0.02f * K, 1);
+        r.Material = material;
+        go.SetActive(false);
+        return go;
     }
 
     private static void Configure(ORB_GameController c, AirportLayout layout, GamePlayScreen screen, OfficerRig[] officers)
