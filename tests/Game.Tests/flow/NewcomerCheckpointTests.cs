@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;

@@ -10,7 +10,6 @@ public sealed partial class CivilianController
 {
     private const float LeaveQueueDelay = 2f;
     private const float SitDownDelay = 0.2f;
-    private const float RunSpeed = 5f;
     private const float CapturedSpeed = 2f;
     private static readonly Vector3 InspectionBagEuler = new(180f, 270f, -180f);
 
@@ -50,6 +49,9 @@ public sealed partial class CivilianController
     private readonly List<(GameObject Part, int Layer)> _layersBeforeScan = new();
     private bool _seated;
     private bool _sitPending;
+
+    /// <summary>True while the passenger runs from the officer (tagged "GetCapture").</summary>
+    public bool IsRunning => CompareTag(ZoneTags.GetCapture);
 
     /// <summary>True once the passenger sat down on the aircraft.</summary>
     public bool IsSeated => _seated;
@@ -159,13 +161,14 @@ public sealed partial class CivilianController
                 break;
             case ZoneTags.RunCharacter when CharacterManager.instance is { isFollowed: false } manager:
                 manager.isFollowed = true;
+                manager.Runner = this;
                 currentWaypoint = manager.RunningCharacterPoints;
                 currentIndex = 0;
                 if (game != null) game.CurrentCivilian = GameObject;
                 GameObject.Layer = ZoneTags.InteractableLayer;
                 GameObject.Tag = ZoneTags.GetCapture;
                 animController?.changeAnimationStates(AnimationStates.Run);
-                smoothForward = RunSpeed;
+                smoothForward = manager.RunnerSpeed;
                 break;
             case ZoneTags.AircraftDoor when !isPlane:
                 isPlane = true;
@@ -323,10 +326,20 @@ public sealed partial class CivilianController
         }
         currentWaypoint = CharacterManager.instance?.BackToWay;
         currentIndex = 0;
+        // Caught, he is no runner any more: the escape zone lets him by and the officer's view offers no second capture.
+        GameObject.Tag = PassengerTag;
         // A runner that already reached the end of its escape stood still; the capture sets it walking again.
         canMove = true;
         animController?.changeAnimationStates(AnimationStates.Walk);
         smoothForward = CapturedSpeed;
+    }
+
+    /// <summary>A runner cornered out on the apron stops where he is and runs no more.</summary>
+    public void GiveUp()
+    {
+        GameObject.Tag = PassengerTag;
+        canMove = false;
+        animController?.changeAnimationStates(AnimationStates.Idle);
     }
 
     /// <summary>On the aircraft: sits on the seat's sit point and reports whether it was the right seat.</summary>

@@ -25,6 +25,8 @@ public sealed class MyGameController : Behaviour
     public GameObject? ScannerZoominUI;
     /// <summary>The ordinary gameplay controls, hidden during a close-up.</summary>
     public List<GameObject> UI = new();
+    /// <summary>Game-over reason reported when wrong decisions outnumber right ones.</summary>
+    public int WrongDecisionsReason = 1;
     /// <summary>Decisions that end the level.</summary>
     public int totalCount = 5;
     public int CurrentCount;
@@ -151,7 +153,7 @@ public sealed class MyGameController : Behaviour
     /// <summary>Won unless wrong decisions outnumber right ones; a tie wins.</summary>
     public void CheckCompleteCondition()
     {
-        if (RightDecision < WrongDecision) GameManager.GameLoose(0);
+        if (RightDecision < WrongDecision) GameManager.GameLoose(WrongDecisionsReason);
         else GameManager.ObjectiveComplete();
     }
 

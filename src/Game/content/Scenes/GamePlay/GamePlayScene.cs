@@ -37,9 +37,9 @@ public static class GamePlayScene
         BuildBagScanner(layout.BagScanner);
         foreach (var lane in new[] { layout.Reception.Lane, layout.BagScanner.Lane, layout.BodyScanner.Lane })
             lane.OfficerMarker.GameObject.AddComponent<RotateTowardsPlayer>();
-        BuildApron(layout.Apron, prefabs);
+        BuildApron(layout.Apron, prefabs, vehicle);
         var cabinOnly = BuildCabin(layout.Cabin, screen);
-        _ = manager;
+        RunnerAlertHud.Build(screen.Hud.Transform);
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.GameControllerTag };
         var controller = controllerObject.AddComponent<ORB_GameController>();
@@ -78,7 +78,8 @@ public static class GamePlayScene
         door.Size = new Vector3(0.62f * 2f, door.Size.Y, door.Size.Z);
         foreach (var monitor in new[] { layout.Reception.Monitor, layout.BagScanner.Monitor, layout.BodyScanner.Monitor })
             AirportColliders.Monitor(monitor);
-        AirportColliders.Trigger(layout.Inspection.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>();
+        AirportColliders.Trigger(layout.Inspection.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
+            GamePlayLevels.Of(4).ReasonIndex(GamePlayLevels.LossKind.RunnerEscaped);
     }
 
     private static PassengerRoute Route(Route route) => new(route.Name, route.Waypoints);
@@ -109,6 +110,7 @@ public static class GamePlayScene
         m.PathFromInspectionRoomRejected = Route(inspection.Lane.SecondExit);
         m.RunningCharacterPoints = Route(inspection.RunnerRoute);
         m.BackToWay = Route(inspection.BackToWay);
+        m.RunnerSpeed = InspectionRunnerSpeed;
         m.spawnpointForAirplane = layout.Cabin.PassengerSpawn;
         m.pathLists = Route(layout.Cabin.Inbound);
         return m;
@@ -141,11 +143,15 @@ public static class GamePlayScene
         belt.Speed = belt.moveAxis == MoveMaterials.Axis.X ? area.BeltScroll.X : area.BeltScroll.Y;
     }
 
-    /// <summary>Level 5: the walkers heading for the stairs (counted by the boarding zone) and the runner heading for the fence.</summary>
-    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs)
+    /// <summary>
+    /// Level 5: the walkers heading for the stairs (counted by the boarding zone), the runner heading for the
+    /// fence, and the objectives, the course guide and the car's knock that only the apron has.
+    /// </summary>
+    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs, VehicleRig vehicle)
     {
-        AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
-        AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>();
+        var boarding = AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
+        AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
+            GamePlayLevels.Of(5).ReasonIndex(GamePlayLevels.LossKind.RunnerReachedFence);
         const int Walkers = 4;
         for (int i = 0; i < Walkers && i < apron.WalkerRoutes.Count; i++)
             PlacePassenger(prefabs.Models[(i * 3 + 1) % prefabs.Models.Length], apron.Root.Transform, apron.WalkerRoutes[i], AnimationStates.Walk);
@@ -153,7 +159,31 @@ public static class GamePlayScene
         runner.GameObject.Tag = ZoneTags.GetCapture;
         runner.GameObject.Layer = ZoneTags.InteractableLayer;
         runner.smoothForward = ApronRunnerSpeed;
+
+        vehicle.Controller.BumpCue = SoundCues.Bump();
+        var rules = new GameObject("Apron Objectives", apron.Root.Transform);
+        var objectives = rules.AddComponent<ApronObjectives>();
+        objectives.Boarding = boarding;
+        objectives.Finish = vehicle.Finish;
+        boarding.Objectives = objectives;
+        vehicle.Finish.Objectives = objectives;
+        objectives.Runner = runner;
+        objectives.FenceWaypoint = apron.RunnerRoute.Count - 1;
+        objectives.Car = vehicle.Car.Transform;
+        var guide = rules.AddComponent<CourseGuide>();
+        guide.Car = vehicle.Car.Transform;
+        guide.Finish = vehicle.Finish;
+        guide.Points = apron.CoursePoints.ToArray();
+        ApronHud.Build(vehicle.Canvas.Transform, objectives, guide);
+        var distance = vehicle.Canvas.GetComponent<FinishDistance>();
+        if (distance != null) distance.Finish = vehicle.Finish;
     }
+
+    /// <summary>
+    /// Units per second of the inspection-room runner: a jog the officer outpaces, over an escape route of
+    /// about 44 units, so he needs some 13 s to the exit and an officer who sets off within 2 s of the alarm catches him.
+    /// </summary>
+    public const float InspectionRunnerSpeed = 3.3f;
 
     /// <summary>Units per second of the apron runner: the car has about half a minute to reach the finish first.</summary>
     public const float ApronRunnerSpeed = 2.6f;
@@ -229,7 +259,7 @@ public static class GamePlayScene
         c.Players = officers.Select(o => new PlayerAttributesGameplay { PlayerObject = o.Root, PlayerControls = o.Controls }).ToArray();
         c.EnableBriefing = true;
         c.EnableReason = true;
-        c.Reasons = [GamePlayLevels.Reason(1)];
+        c.Reasons = GamePlayLevels.Reasons(1);
         c.GameWinDelay = 1.5f;
         c.GameLooseDelay = 2f;
 

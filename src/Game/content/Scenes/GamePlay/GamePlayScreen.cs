@@ -38,7 +38,7 @@ public sealed record GamePlayScreen(
     DoorPassengerCard DoorCard,
     DecisionCard DecisionCard)
 {
-    public const int SortOrder = 20;
+    public const int SortOrder = ScreenLayers.GameplayScreen;
     public const KeyCode AcceptKey = KeyCode.Y;
     public const KeyCode RejectKey = KeyCode.N;
 
@@ -98,7 +98,7 @@ public sealed record GamePlayScreen(
         var (brief, briefTitle, briefText, briefStart) = Brief(root);
         var (pause, resume, settings, pauseRetry, pauseMenu) = Pause(root);
         var (complete, next, completeRetry, completeMenu) = Complete(root);
-        var (failed, failedRetry, failedMenu) = Failed(root);
+        var (failed, advice, failedRetry, failedMenu) = Failed(root);
         var (gameComplete, gcMenu, gcRetry) = GameComplete(root);
         // The reason and reward cards sit above the result panels' dimming.
         var (reasonPanel, reasonIcon, reasonText) = ReasonPanel(root);
@@ -107,7 +107,7 @@ public sealed record GamePlayScreen(
         var ui = new GamePlayUI
         {
             PauseScreen = pause, LevelBrief = brief, LevelComplete = complete, LevelFailed = failed, GameComplete = gameComplete,
-            RewardsPanel = rewardsPanel, RewardsText = [rewardText], ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText,
+            RewardsPanel = rewardsPanel, RewardsText = [rewardText], ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText, ReasonAdvice = advice,
             GameTimer = timer.GameObject, TimerText = timerText, BriefingText = briefText, ObjectiveText = objectiveText,
         };
         return new GamePlayScreen(canvas, ui, hud.GameObject, objective.GameObject, scores.GameObject, right, wrong, bar.GameObject,
@@ -180,16 +180,19 @@ public sealed record GamePlayScreen(
         return (screen, next, retry, menu);
     }
 
-    private static (GameObject, Button, Button) Failed(Transform root)
+    /// <summary>The failed panel; its message is the lost level's advice, what to try next time.</summary>
+    private static (GameObject, Text, Button, Button) Failed(Transform root)
     {
-        var screen = Modal("LevelFailed", root, "LEVEL FAILED", UiPalette.Danger, new Vector2(600f, 300f), out var card);
-        UiKit.Label("Message", card.Transform, "The shift is over. Try the checkpoint again.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 110f),
-            new Vector2(540f, 40f), UiPalette.TextMuted);
+        var screen = Modal("LevelFailed", root, "LEVEL FAILED", UiPalette.Danger, new Vector2(640f, 340f), out var card);
+        UiKit.Label("AdviceCaption", card.Transform, "NEXT TIME", 15f, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(580f, 20f),
+            UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
+        var advice = UiKit.Label("Message", card.Transform, "", 21f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(580f, 100f),
+            UiPalette.Text, TextAnchor.UpperLeft);
         var retry = UiKit.Button("Retry", card.Transform, "Retry", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(250f, 68f),
             ButtonStyle.Accent, 26f, KeyCode.Return);
         var menu = UiKit.Button("Menu", card.Transform, "Main menu", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(250f, 68f),
             ButtonStyle.Neutral, 26f);
-        return (screen, retry, menu);
+        return (screen, advice, retry, menu);
     }
 
     private static (GameObject, Button, Button) GameComplete(Transform root)
@@ -225,7 +228,7 @@ public sealed record GamePlayScreen(
         var card = UiKit.Panel("Card", group.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(660f, 110f), UiPalette.Panel, 20f);
         var icon = UiKit.Picture("ReasonIcon", card.Transform, null, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(80f, 80f));
         var text = UiKit.Label("ReasonText", card.Transform, "", 21f, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(520f, 90f),
-            UiPalette.Text, TextAnchor.MiddleLeft);
+            UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         return (group.GameObject, icon, text);
     }
 }

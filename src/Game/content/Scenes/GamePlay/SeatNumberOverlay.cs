@@ -121,7 +121,7 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
         var cam = Camera.Main;
         var screen = World.Current.Screen;
         if (cam == null || screen.Height <= 0) return;
-        float perReference = screen.Height / Canvas.ReferenceHeight;
+        float perReference = Canvas.ScaleFor(screen.Width, screen.Height);
         float focal = screen.Height / (2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f));
         foreach (var entry in _numbers)
         {
