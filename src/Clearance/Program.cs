@@ -1,8 +1,9 @@
 using Clearance.App.Composition;
 using Clearance.App.Showcase;
+using Clearance.Composition;
 using Clearance.Content;
-using Clearance.Engine;
 using Clearance.Engine.Desktop;
+using Clearance.Engine;
 
 namespace Clearance.App;
 

@@ -6,10 +6,11 @@ public sealed class Probe : Behaviour
     public List<string> Journal = new();
     public string Label = "p";
     public Action? OnUpdate;
+    public Action? OnAwake;
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 
-    protected override void Awake() => Note("Awake");
+    protected override void Awake() { Note("Awake"); OnAwake?.Invoke(); }
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start() => Note("Start");
     protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(); }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
@@ -26,6 +27,8 @@ public static class PlayThroughBench
         var heap = new Samples("play-through peak managed heap", "MB");
         var wall = new Samples("play-through wall time", "s");
         var live = new Samples("live managed heap after the play-through (full collection)", "MB");
+        var allocated = new Samples("bytes allocated by the play-through", "MB");
+        var gen2 = new Samples("gen-2 collections during the play-through", "");
         var (file, prefix) = ChildProcess.Self();
         for (int round = 1; round <= rounds; round++)
         {
@@ -39,7 +42,10 @@ public static class PlayThroughBench
                 continue;
             }
             var f = mem.Trim().Split('\t').Skip(1).Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            Console.WriteLine($"  run {round}: peak resident {f[0]:F1} MB, empty host {f[1]:F1} MB, peak heap {f[2]:F1} MB, live heap at the end {f[4]:F1} MB, {f[3]:F1} s");
+            Console.WriteLine($"  run {round}: peak resident {f[0]:F1} MB, empty host {f[1]:F1} MB, peak heap {f[2]:F1} MB, live heap at the end {f[4]:F1} MB, " +
+                $"{f[5]:F0} MB allocated, {f[6]:F0} gen-2 collections, {f[3]:F1} s");
+            allocated.Add(f[5]);
+            gen2.Add(f[6]);
             live.Add(f[4]);
             peak.Add(f[0]);
             baseline.Add(f[1]);
@@ -53,6 +59,8 @@ public static class PlayThroughBench
         heap.Print("F1");
         live.Print("F1");
         wall.Print("F2");
+        allocated.Print("F0");
+        gen2.Print("F0");
     }
 
     /// <summary>One run in this process: the empty host first, then the play-through; prints a MEMORY line.</summary>
@@ -63,7 +71,8 @@ public static class PlayThroughBench
         if (!r.Completed) return 1;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Join('\t', "MEMORY", Mb(r.PeakResident).ToString("F2", c), Mb(baseline.Resident).ToString("F2", c),
-            Mb(r.PeakHeap).ToString("F2", c), r.WallSeconds.ToString("F2", c), Mb(r.LiveHeap).ToString("F2", c)));
+            Mb(r.PeakHeap).ToString("F2", c), r.WallSeconds.ToString("F2", c), Mb(r.LiveHeap).ToString("F2", c),
+            Mb(r.Allocated).ToString("F2", c), r.Gen2.ToString(c)));
         return 0;
     }
 
@@ -84,12 +93,14 @@ public static class PlayThroughBench
         return new Memory(Resident(), heapPeak);
     }
 
-    private readonly record struct Result(bool Completed, long PeakResident, long PeakHeap, double WallSeconds, long LiveHeap);
+    private readonly record struct Result(bool Completed, long PeakResident, long PeakHeap, double WallSeconds, long LiveHeap, long Allocated, int Gen2);
 
     private static Result PlayOnce()
     {
         var wall = WallClock.Start();
         long heapPeak = 0;
+        long allocated0 = GC.GetTotalAllocatedBytes(false);
+        int gen20 = GC.CollectionCount(2);
         using var game = new GameProcess(new GameBootOptions(), seed: 7);
         void Sample()
         {
@@ -146,7 +157,9 @@ public static class PlayThroughBench
         bool completed = LevelPlayer.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
         Console.WriteLine($"    game complete panel shown and saved as completed: {completed}");
         double seconds = wall.Seconds;
-        return new Result(completed, Resident(), heapPeak, seconds, GC.GetTotalMemory(forceFullCollection: true));
+        long allocated = GC.GetTotalAllocatedBytes(false) - allocated0;
+        int gen2 = GC.CollectionCount(2) - gen20;
+        return new Result(completed, Resident(), heapPeak, seconds, GC.GetTotalMemory(forceFullCollection: true), allocated, gen2);
     }
 
     private static bool Press(Action press)

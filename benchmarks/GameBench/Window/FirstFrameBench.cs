@@ -31,6 +31,8 @@ public static partial class FirstFrameBench
         }
         Console.WriteLine($"Process start to the first presented frame, {runs} runs of each, taking turns: {dll}");
         var game = new Samples("start to first splash frame, the game (built-in product server)", "ms");
+        var second = new Samples("start to first splash frame, the game's second start (same data directory)", "ms");
+        var secondRatio = new Samples("start to first frame, game's second start / bare raylib process", "×");
         var offline = new Samples("start to first splash frame, the game --offline", "ms");
         var bare = new Samples("start to first frame, bare raylib process", "ms");
         var ratio = new Samples("start to first frame, game / bare raylib process", "×");
@@ -38,34 +40,107 @@ public static partial class FirstFrameBench
         for (int run = 1; run <= runs; run++)
         {
             double b = Measure(self, [.. prefix, "bare-first-frame"], BarePattern());
-            double g = MeasureGame(dll, offline: false);
-            double o = MeasureGame(dll, offline: true);
-            Console.WriteLine($"  run {run}: game {g:F0} ms, offline {o:F0} ms, bare {b:F0} ms");
+            string data = NewDataDir();
+            double g = MeasureGame(dll, data, offline: false);
+            double b2 = Measure(self, [.. prefix, "bare-first-frame"], BarePattern());
+            double s = MeasureGame(dll, data, offline: false);
+            DeleteDataDir(data);
+            string offlineData = NewDataDir();
+            double o = MeasureGame(dll, offlineData, offline: true);
+            DeleteDataDir(offlineData);
+            Console.WriteLine($"  run {run}: game {g:F0} ms, second start {s:F0} ms, offline {o:F0} ms, bare {b:F0} / {b2:F0} ms");
             if (double.IsNaN(b) || double.IsNaN(g)) continue;
             bare.Add(b);
             game.Add(g);
             if (!double.IsNaN(o)) offline.Add(o);
             ratio.Add(g / b);
+            if (double.IsNaN(s) || double.IsNaN(b2)) continue;
+            bare.Add(b2);
+            second.Add(s);
+            secondRatio.Add(s / b2);
         }
         game.Print("F0");
+        second.Print("F0");
         offline.Print("F0");
         bare.Print("F0");
         ratio.Print();
+        secondRatio.Print();
     }
 
-    private static double MeasureGame(string dll, bool offline)
+    /// <summary>
+    /// Resident memory of the executable in its window, level 1 opened directly, read from the kernel
+    /// <paramref name="seconds"/> after the start; each run a fresh process and data directory.
+    /// </summary>
+    public static void Resident(int runs, double seconds, string? clearanceDll)
     {
-        string data = Path.Combine(Path.GetTempPath(), "clearance-gamebench-start-" + Guid.NewGuid().ToString("N"));
+        string dll = clearanceDll ?? DefaultClearance();
+        Console.WriteLine($"Resident memory of the window process, level 1, {seconds:F0} s after the start, {runs} runs: {dll}");
+        var resident = new Samples($"window process, level 1 after {seconds:F0} s, resident", "MB");
+        var peak = new Samples($"window process, level 1, peak resident in the first {seconds:F0} s", "MB");
+        for (int run = 1; run <= runs; run++)
+        {
+            string data = NewDataDir();
+            var start = GameStart(dll, ["--data-dir", data, "--level", "1", "--quit-after", (seconds + 5).ToString(CultureInfo.InvariantCulture)]);
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            using var p = System.Diagnostics.Process.Start(start)!;
+            var drain = Task.WhenAll(p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            var (rss, hwm) = Status(p.Id);
+            if (!p.WaitForExit(TimeSpan.FromSeconds(60))) p.Kill(entireProcessTree: true);
+            drain.Wait();
+            DeleteDataDir(data);
+            Console.WriteLine($"  run {run}: resident {rss:F1} MB, peak {hwm:F1} MB");
+            if (double.IsNaN(rss)) continue;
+            resident.Add(rss);
+            peak.Add(hwm);
+        }
+        resident.Print("F1");
+        peak.Print("F1");
+    }
+
+    private static (double Rss, double Hwm) Status(int pid)
+    {
+        double rss = double.NaN, hwm = double.NaN;
         try
         {
-            var args = new List<string> { dll, "--data-dir", data, "--quit-after", "1" };
-            if (offline) args.Add("--offline");
-            return Measure("dotnet", args, GameLine());
+            foreach (var line in File.ReadAllLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line) / 1024.0;
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = Kb(line) / 1024.0;
+            }
         }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        catch (IOException) { }
+        return (rss, hwm);
+    }
+
+    private static double Kb(string line) =>
+        double.Parse(line.Split(':')[1].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+
+    /// <summary>A .dll is started through dotnet; anything else (a published build's launcher) directly.</summary>
+    private static System.Diagnostics.ProcessStartInfo GameStart(string game, IEnumerable<string> args)
+    {
+        bool dll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new System.Diagnostics.ProcessStartInfo(dll ? "dotnet" : game) { UseShellExecute = false };
+        if (dll) start.ArgumentList.Add(game);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static string NewDataDir() =>
+        Path.Combine(Path.GetTempPath(), "clearance-gamebench-start-" + Guid.NewGuid().ToString("N"));
+
+    private static void DeleteDataDir(string data)
+    {
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static double MeasureGame(string game, string data, bool offline)
+    {
+        var args = new List<string> { "--data-dir", data, "--quit-after", "1" };
+        if (offline) args.Add("--offline");
+        var start = GameStart(game, args);
+        return Measure(start.FileName, start.ArgumentList, GameLine());
     }
 
     private static double Measure(string file, IEnumerable<string> args, Regex line)

@@ -24,6 +24,8 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && !DestroyPending && GameObject.ActiveInHierarchy;
 
+    private bool BeingDestroyed => GameObject.DestroyRequested;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }
@@ -58,7 +60,9 @@ public abstract class Behaviour : Component
             world.Guard(Awake, this);
         }
         if (!Awoken) return;
-        bool shouldBeEnabled = IsActiveAndEnabled;
+        // A behaviour whose object is on its way out (a duplicate service that destroyed itself in Awake) is
+        // neither enabled nor started: its only remaining call is OnDestroy.
+        bool shouldBeEnabled = IsActiveAndEnabled && !BeingDestroyed;
         if (shouldBeEnabled && !EnabledCalled)
         {
             EnabledCalled = true;
@@ -82,7 +86,7 @@ public abstract class Behaviour : Component
 
     internal void RunStart()
     {
-        if (Started || !IsActiveAndEnabled) return;
+        if (Started || !IsActiveAndEnabled || BeingDestroyed) return;
         Started = true;
         Start();
     }

@@ -46,6 +46,17 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>True when this object or one of its parents is waiting for its end-of-frame destroy.</summary>
+    internal bool DestroyRequested
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.DestroyPending || t.GameObject.IsDestroyed) return true;
+            return false;
+        }
+    }
+
     /// <summary>The scene this object belongs to (null while it is a template).</summary>
     public Scene? Scene => World.Current.Scenes.SceneOf(this);
 

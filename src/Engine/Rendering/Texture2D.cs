@@ -16,6 +16,21 @@ public sealed class Texture2D : Texture
         Pixels = new byte[width * height * 4];
     }
 
+    private Texture2D(byte[] rgba, int width, int height)
+    {
+        _width = width;
+        _height = height;
+        Pixels = rgba;
+    }
+
+    /// <summary>A texture that takes <paramref name="rgba"/> (top row first) as its pixels, without a copy.</summary>
+    public static Texture2D FromPixels(byte[] rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        if (rgba.Length != width * height * 4) throw new ArgumentException("RGBA buffer size does not match");
+        return new Texture2D(rgba, width, height);
+    }
+
     public override int Width => _width;
     public override int Height => _height;
 

@@ -110,8 +110,15 @@ public sealed class GameManager
             Log.Warning("Game loose is being called multiple times !");
             return;
         }
+        var controller = Controller();
+        // A loss after the end must not flip the state the end routine still reads.
+        if (controller?.LevelEnded == true)
+        {
+            Log.Warning("The level has already ended: a further report is ignored");
+            return;
+        }
         CurrentGameState = GameState.GameLoose;
-        Controller()?.CheckLevelStatus(reasonIndex);
+        controller?.CheckLevelStatus(reasonIndex);
     }
 
     public static void DayComplete()

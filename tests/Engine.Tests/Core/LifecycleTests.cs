@@ -30,6 +30,36 @@ public class LifecycleTests
         Assert.Equal(new[] { "built.Awake", "built.OnEnable" }, p.Journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_destroyed_while_it_wakes_gets_no_further_calls_but_its_destroy(bool destroyParent)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Probe duplicate, child;
+        using (host.World.BuildScope())
+        {
+            var parent = new GameObject("service");
+            duplicate = parent.AddComponent<Probe>();
+            duplicate.Journal = journal;
+            duplicate.Label = "duplicate";
+            child = new GameObject("child", parent.Transform).AddComponent<Probe>();
+            child.Journal = journal;
+            child.Label = "child";
+            duplicate.OnAwake = () => EngineObject.Destroy(destroyParent ? parent : duplicate);
+        }
+        // Start runs at the top of the next frame, before the end-of-frame destroy.
+        host.Frame();
+
+        Assert.True(duplicate.IsDestroyed);
+        Assert.DoesNotContain("duplicate.OnEnable", journal);
+        Assert.DoesNotContain("duplicate.Start", journal);
+        Assert.DoesNotContain("duplicate.Update", journal);
+        Assert.Contains("duplicate.OnDestroy", journal);
+        Assert.Equal(!destroyParent, journal.Contains("child.Start"));
+    }
+
     [Fact]
     public void Inactive_objects_wake_when_activated_and_disable_with_their_parent()
     {

@@ -47,6 +47,8 @@ public sealed class AdFileCacheTests : IDisposable
     [InlineData(167.999, true)]
     [InlineData(168, false)]
     [InlineData(500, false)]
+    [InlineData(-0.01, false)]
+    [InlineData(-10000, false)]
     public void A_cached_file_is_reused_for_less_than_168_hours(double ageHours, bool fresh)
     {
         var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);

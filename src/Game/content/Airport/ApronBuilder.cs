@@ -117,7 +117,7 @@ public static class ApronBuilder
             s.Lamp(g + new Vector3(side, 4.55f, 0), new(0.5f, 0.3f, 0.5f), new Color(0.3f, 1f, 0.4f));
         }
         s.Box(g + new Vector3(0, 4.15f, 0), new(8.6f, 0.9f, 0.3f), AirportPalette.SignDark, 0.04f);
-        var banner = s.Signs.Panel(512, 96, (c, x0, y0, x1, y1) =>
+        var banner = s.Signs.Panel("finish banner", 512, 96, (c, x0, y0, x1, y1) =>
         {
             for (int i = 0; i < 32; i++)
                 for (int j = 0; j < 6; j++)

@@ -135,7 +135,7 @@ public static class CabinBuilder
             p.Add(LowPoly.Box(S(0.04f, 0.29f, 0.04f)), P(x + dx, 0.145f, z + 0.05f), frame);
         float outer = x + MathF.Sign(x) * 0.25f;
         p.Add(LowPoly.Box(S(0.05f, 0.05f, 0.42f)), P(outer, 0.6f, z + 0.03f), frame);
-        var plate = s.Signs.Panel(96, 96, (c, x0, y0, x1, y1) =>
+        var plate = s.Signs.Panel($"seat plate {number}", 96, 96, (c, x0, y0, x1, y1) =>
         {
             c.FillRoundedRect(x0, y0, x1, y1, 16, new Color(0.98f, 0.8f, 0.2f));
             StrokeFont.DrawCentered(c, number.ToString(), (x0 + x1) / 2, (y0 + y1) / 2, 44, AirportPalette.SignDark, 0.13f);

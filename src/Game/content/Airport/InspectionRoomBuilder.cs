@@ -45,7 +45,7 @@ public static class InspectionRoomBuilder
             s.Box(new(x - Half + 0.3f, 0.95f, dz), new Vector3(0.35f, 0.28f, 0.5f), new Color(0.68f, 0.52f, 0.34f), 0.02f);
         s.Box(new(x - Half + 0.3f, 1.45f, -5.1f), new Vector3(0.38f, 0.22f, 0.6f), new Color(0.5f, 0.6f, 0.7f), 0.02f);
         a.Solid("Shelves", new(x - Half + 0.3f, 1f, -4.6f), new Vector3(0.5f, 2f, 2.3f));
-        var poster = s.Signs.Panel(300, 400, (c, x0, y0, x1, y1) =>
+        var poster = s.Signs.Panel("prohibited items poster", 300, 400, (c, x0, y0, x1, y1) =>
         {
             c.FillRoundedRect(x0, y0, x1, y1, 12, new Color(0.97f, 0.97f, 0.95f));
             c.FillRoundedRect(x0, y0, x1, y0 + 80, 12, AirportPalette.SignRed);

@@ -10,6 +10,8 @@ namespace Clearance.Content;
 public sealed class StaticScenery
 {
     private readonly Dictionary<SceneryGroup, PartList> _groups = new();
+    // Sign quads carry layout UVs until the atlas is painted and its height known.
+    private readonly List<Mesh> _signQuads = new();
 
     public StaticScenery(Texture2D floorTexture, float floorTextureUnits, int signAtlasHeight = 1024)
     {
@@ -53,8 +55,12 @@ public sealed class StaticScenery
     }
 
     /// <summary>A sign quad facing along <paramref name="yaw"/> (0 faces +Z) showing a panel of the atlas.</summary>
-    public void Sign((Vector2 Min, Vector2 Max) uv, Vector3 centre, float width, float height, float yaw) =>
-        this[SceneryGroup.Signs].Add(LowPoly.QuadUv(width, height, uv.Min, uv.Max), centre, new Vector3(0f, yaw, 0f), Color.White);
+    public void Sign((Vector2 Min, Vector2 Max) uv, Vector3 centre, float width, float height, float yaw)
+    {
+        var quad = LowPoly.QuadUv(width, height, uv.Min, uv.Max);
+        _signQuads.Add(quad);
+        this[SceneryGroup.Signs].Add(quad, centre, new Vector3(0f, yaw, 0f), Color.White);
+    }
 
     /// <summary>A double-sided hanging text sign with a steel frame and hangers up to <paramref name="ceiling"/>.</summary>
     public void HangingSign(string text, Color background, Color foreground, Vector3 centre, float height, float yaw, float ceiling)
@@ -78,6 +84,9 @@ public sealed class StaticScenery
     /// <summary>Builds one child renderer per non-empty group under <paramref name="parent"/>.</summary>
     public IReadOnlyList<MeshRenderer> Build(Transform parent, string name)
     {
+        foreach (var quad in _signQuads)
+            for (int i = 0; i < quad.UVs.Length; i++) quad.UVs[i] = Signs.Resolve(quad.UVs[i]);
+        _signQuads.Clear();
         var list = new List<MeshRenderer>();
         foreach (var (group, parts) in _groups.OrderBy(g => g.Key))
         {

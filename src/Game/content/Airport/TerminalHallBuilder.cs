@@ -160,7 +160,7 @@ public static class TerminalHallBuilder
     {
         string[] rows = ["FLIGHT  DESTINATION    GATE", "CL 204  LISBON          A3", "CL 318  OSLO            A5", "CL 122  NAIROBI         A1",
             "CL 415  TOKYO           A9", "CL 077  MONTREAL        A7", "CL 530  SYDNEY          A12"];
-        var uv = s.Signs.Panel(760, 330, (c, x0, y0, x1, y1) =>
+        var uv = s.Signs.Panel("departures board", 760, 330, (c, x0, y0, x1, y1) =>
         {
             c.FillRoundedRect(x0, y0, x1, y1, 10, new Color(0.06f, 0.07f, 0.1f));
             for (int i = 0; i < rows.Length; i++)

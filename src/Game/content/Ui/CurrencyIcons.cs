@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

@@ -1,4 +1,5 @@
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

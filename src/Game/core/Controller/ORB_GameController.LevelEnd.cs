@@ -8,11 +8,20 @@ namespace Clearance.Core;
 // Deciding the level's outcome, the level-end routine and the rewards.
 public sealed partial class ORB_GameController
 {
-    private bool _survivalRunOver;
+    /// <summary>
+    /// True once the level has been won or lost: from then on it takes no further completion, loss or reward,
+    /// so a trigger that keeps reporting cannot pay the same win twice or turn it into a loss.
+    /// </summary>
+    public bool LevelEnded { get; private set; }
 
     /// <summary>Called through the game manager when gameplay reports an objective done or a loss.</summary>
     public void CheckLevelStatus(int ReasonIndex)
     {
+        if (LevelEnded)
+        {
+            Log.Warning("The level has already ended: a further report is ignored");
+            return;
+        }
         switch (GameManager.CurrentGameMode)
         {
             case GameMode.LevelMode:
@@ -56,14 +65,12 @@ public sealed partial class ORB_GameController
     /// </summary>
     private void CheckSurvivalStatus()
     {
-        if (_survivalRunOver) return;
         CloseOpenObjective(SurvivalLevel);
         bool lost = GameManager.CurrentGameState == GameState.GameLoose;
         bool timeUp = SurvivalLevel.EnableTimer && LevelTime <= 0;
         RemainingObjectives = GameManager.Objectives;
         if (!lost && !timeUp && GameManager.Objectives > 0) return;
 
-        _survivalRunOver = true;
         if (!lost && SurvivalLevel.EnableRewards) GiveRewards();
         EndLevel(lost ? SoundType.LevelFailed : SoundType.LevelComplete);
     }
@@ -82,6 +89,7 @@ public sealed partial class ORB_GameController
 
     private void EndLevel(SoundType endSound)
     {
+        LevelEnded = true;
         WithMusic(sfx => sfx.StopMusicLoop());
         PlaySound(endSound);
         StartCoroutine(LevelStatusVerified());
@@ -97,6 +105,7 @@ public sealed partial class ORB_GameController
         var reason = Reasons[reasonIndex];
         if (Interface.ReasonIcon != null) Interface.ReasonIcon.Sprite = reason.Icon;
         SetText(Interface.ReasonText, reason.Reason);
+        SetText(Interface.ReasonAdvice, reason.Advice);
         SetActive(Interface.ReasonPanel, true);
     }
 
@@ -215,6 +224,6 @@ public sealed partial class ORB_GameController
     /// <summary>Sandbox only: the day is over, a win.</summary>
     public void DayComplete()
     {
-        if (GameManager.CurrentGameMode == GameMode.SandboxMode) EndLevel(SoundType.LevelComplete);
+        if (GameManager.CurrentGameMode == GameMode.SandboxMode && !LevelEnded) EndLevel(SoundType.LevelComplete);
     }
 }

@@ -51,9 +51,17 @@ public sealed class AdFileCache
         return slash > 0 && slash < rest.Length - 1 && IsProjectFolderName(rest[..slash]);
     }
 
-    /// <summary>A file that exists and was written less than <see cref="MaxAge"/> before <paramref name="now"/>.</summary>
-    public static bool IsFresh(string path, DateTime now) =>
-        File.Exists(path) && now - File.GetLastWriteTimeUtc(path) < MaxAge;
+    /// <summary>
+    /// A file that exists and was written less than <see cref="MaxAge"/> before <paramref name="now"/>. A time
+    /// after now (a clock set back, a copied file) says nothing about its age, so such a file counts as stale
+    /// instead of fresh for ever.
+    /// </summary>
+    public static bool IsFresh(string path, DateTime now)
+    {
+        if (!File.Exists(path)) return false;
+        var age = now - File.GetLastWriteTimeUtc(path);
+        return age >= TimeSpan.Zero && age < MaxAge;
+    }
 
     public void EnsureProjectFolder(int project) => Directory.CreateDirectory(ProjectFolder(project));
 

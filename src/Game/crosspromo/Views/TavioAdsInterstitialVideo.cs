@@ -68,7 +68,6 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         BindDownload(Components?.DownloadBtn);
         BindOnce(Components?.CloseBtn, CloseInterstitial);
         BindOnce(ReplayButton, ReplayVideo);
-        ReportDisplay();
     }
 
     public void OnVideoLoaded(VideoPlayer source)
@@ -84,6 +83,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         source.Prepared -= OnVideoLoaded;
         adStarted = true;
         RestartCountdown();
+        // Counted once the clip plays: a file that never decodes was never seen.
+        ReportDisplay();
     }
 
     public void OnVideoEnded(VideoPlayer source)
@@ -155,5 +156,5 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         _countdown = StartCoroutine(StartTimer());
     }
 
-    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, error);
+    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, source.Url, error);
 }

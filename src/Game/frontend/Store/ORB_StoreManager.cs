@@ -111,18 +111,35 @@ public sealed class ORB_StoreManager : Behaviour
         };
     }
 
-    public void ShowItemPurchasePrompt(string itemName, string itemPrice, CurrencyTypes currency) =>
+    public void ShowItemPurchasePrompt(string itemName, string itemPrice, CurrencyTypes currency)
+    {
+        // Each open confirmation buys the item it names, even when another prompt was opened after it.
+        int id = tempID;
         PlatformServices.Dialogs.ShowConfirmation("Confirm your purchase",
             "Do you want to buy " + itemName + " for " + itemPrice + " " + currency + "?",
-            "Purchase", "Cancel", PurchaseVirtualItem);
+            "Purchase", "Cancel", () =>
+            {
+                tempID = id;
+                PurchaseVirtualItem();
+            });
+    }
 
     public void ShowDismissPrompt(string title, string message) => PlatformServices.Dialogs.ShowMessage(title, message, "Ok");
 
-    /// <summary>Completes the confirmed purchase; the balance was checked when the item was clicked.</summary>
+    /// <summary>
+    /// Completes the confirmed purchase. The balance is checked again here: several confirmations can be open
+    /// at once, and the first one carried out may have spent what the others counted on.
+    /// </summary>
     public void PurchaseVirtualItem()
     {
         if (tempID < 0 || tempID >= VirtualItems.Count) return;
         var item = VirtualItems[tempID];
+        if (!CurrencyCheck(item.ItemToUse.Amount, item.ItemToUse.Currency))
+        {
+            ShowDismissPrompt("Uhh Ohh !", "You don't have enough " + item.ItemToUse.Currency + ".");
+            UpdateCurrency();
+            return;
+        }
         if (item.ItemToUse.Currency == CurrencyTypes.Gems) SaveData.RemoveGems(item.ItemToUse.Amount);
         else SaveData.RemoveCoins(item.ItemToUse.Amount);
         if (item.ItemToGive.Currency == CurrencyTypes.Gems) SaveData.AddGems(item.ItemToGive.Amount);

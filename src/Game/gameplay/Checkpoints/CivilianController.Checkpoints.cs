@@ -189,9 +189,17 @@ public sealed partial class CivilianController
             var item = BannedFood[GameRandom.Range(0, BannedFood.Count - 1)];
             SetShown(item, true);
             MarkBanned(item);
-            if (game != null) game.IsContainsItem = true;
+            if (game != null)
+            {
+                game.IsContainsItem = true;
+                game.Finding = item.Name;
+            }
         }
-        else if (game != null) game.IsContainsItem = false;
+        else if (game != null)
+        {
+            game.IsContainsItem = false;
+            game.Finding = "";
+        }
     }
 
     /// <summary>A revealed item glows in the warning colour while the scan look is on.</summary>
@@ -325,7 +333,7 @@ public sealed partial class CivilianController
         if (game == null) return;
         var seatNumber = seat?.GetComponent<seatController>()?.seatNumber;
         var carried = GetComponent<characterForSittingController>()?.randomNumber;
-        game.CheckSeat(seatNumber != null && carried == seatNumber);
+        game.CheckSeat(seatNumber != null && carried == seatNumber, $"carried {carried}, sat in {seatNumber}");
         if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0 && !AnyoneWalkingToASeat())
             game.CheckCompleteCondition();
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Ui;
 

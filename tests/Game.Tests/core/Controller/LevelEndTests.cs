@@ -120,18 +120,47 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void After_a_win_a_later_loss_still_runs_the_loss_path()
+    public void A_won_level_pays_once_and_later_completions_or_losses_change_nothing()
     {
         using var game = new GameTestHost();
-        var scene = new GameplaySceneFixture(game).Load();
-        GameManager.ObjectiveComplete();
-        game.WaitFor(() => scene.LevelComplete.ActiveSelf, 5);
-        Assert.NotEqual(GameState.GameWin, GameManager.CurrentGameState);
+        var sfx = game.AddSoundController();
+        var scene = RewardedLevel(game).Load();
 
-        // The first routine slows the world to the pause scale while the second one waits.
+        GameManager.ObjectiveComplete();
+        int endCues = sfx.SFXAudioSource!.PlayCount;
+        // A finish trigger that reports on every entry, then a runner caught after the win.
+        GameManager.ObjectiveComplete();
+        GameManager.ObjectiveComplete();
         GameManager.GameLoose(0);
-        game.WaitFor(() => scene.LevelFailed.ActiveSelf, 400);
-        game.WaitFor(() => game.Logs.Has(FailedPlacement), 200);
+
+        Assert.Equal(150, SaveData.Instance!.Coins);
+        Assert.Equal(150, (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(game.SavePath))!["Coins"]!);
+        Assert.Equal(endCues, sfx.SFXAudioSource.PlayCount);
+        Assert.NotEqual(GameState.GameLoose, GameManager.CurrentGameState);
+        game.WaitFor(() => Time.TimeScale < 1f, 10);
+        Assert.True(scene.LevelComplete.ActiveSelf);
+        Assert.True(scene.RewardsPanel.ActiveSelf);
+        Assert.False(scene.LevelFailed.ActiveSelf);
+        game.Step(30);
+        Assert.False(scene.LevelFailed.ActiveSelf);
+        Assert.Equal(150, SaveData.Instance.Coins);
+    }
+
+    [Fact]
+    public void A_lost_level_pays_nothing_for_a_completion_reported_after_it()
+    {
+        using var game = new GameTestHost();
+        var scene = RewardedLevel(game).Load();
+
+        GameManager.GameLoose(0);
+        GameManager.ObjectiveComplete();
+
+        Assert.Equal(0, SaveData.Instance!.Coins);
+        Assert.Equal(1, SaveData.Instance.Level);
+        game.WaitFor(() => scene.LevelFailed.ActiveSelf, 10);
+        game.Step(10);
+        Assert.False(scene.LevelComplete.ActiveSelf);
+        Assert.False(scene.RewardsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -139,22 +168,16 @@ public class LevelEndTests
     {
         using var game = new GameTestHost();
         var sfx = game.AddSoundController();
-        var scene = new GameplaySceneFixture(game).Load();
-        Assert.Equal(1, GameManager.Objectives);
+        var scene = new GameplaySceneFixture(game) { ObjectivesPerLevel = 2 }.Load();
+        Assert.Equal(2, GameManager.Objectives);
 
         GameManager.ObjectiveComplete();
-        int endCues = sfx.SFXAudioSource!.PlayCount;
-        Assert.Equal((0, "LevelComplete"), (GameManager.Objectives, sfx.SFXAudioSource.Clip!.Name));
+        Assert.Equal((1, 1), (GameManager.Objectives, scene.Controller.CompletedObjectives));
+        Assert.False(scene.Controller.LevelEnded);
 
         GameManager.ObjectiveComplete();
-        Assert.Equal(0, GameManager.Objectives);
-        Assert.Equal(endCues + 1, sfx.SFXAudioSource.PlayCount);
-
-        GameManager.Objectives = -1;
-        GameManager.ObjectiveComplete();
-        Assert.Equal(-1, GameManager.Objectives);
-        Assert.Equal(endCues + 1, sfx.SFXAudioSource.PlayCount);
-        Assert.Equal(1, scene.Controller.CompletedObjectives);
+        Assert.Equal((0, "LevelComplete"), (GameManager.Objectives, sfx.SFXAudioSource!.Clip!.Name));
+        Assert.True(scene.Controller.LevelEnded);
     }
 
     [Fact]

@@ -57,6 +57,20 @@ public sealed class ORB_NotificationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_manager_that_destroys_itself_as_a_duplicate_schedules_nothing()
+    {
+        var service = new RecordingNotificationService(AuthorizationStatus.Authorized, AuthorizationStatus.Authorized);
+        var first = Launch(service);
+        service.Calls.Clear();
+
+        var second = Launch(service);
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, ORB_NotificationManager.Instance);
+        Assert.Empty(service.Calls);
+    }
+
+    [Fact]
     public void Denied_permission_still_hands_the_reminder_to_the_service()
     {
         var service = new RecordingNotificationService(AuthorizationStatus.NotDetermined, AuthorizationStatus.Denied);

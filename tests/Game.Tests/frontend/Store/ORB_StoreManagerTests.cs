@@ -87,6 +87,33 @@ public sealed class ORB_StoreManagerTests : IDisposable
     }
 
     [Fact]
+    public void Two_open_confirmations_spend_only_what_is_there_and_each_buys_the_item_it_named()
+    {
+        Save.Gems = 12;
+        Save.Coins = 100;
+        Click(0);
+        var firstPouch = Dialog!;
+        Click(1);
+        var handful = Dialog!;
+        Click(0);
+        var secondPouch = Dialog!;
+
+        firstPouch.Choose("Purchase");
+        Dialog!.Choose("Ok");
+        secondPouch.Choose("Purchase");
+
+        Assert.Equal("Uhh Ohh !", Dialog!.Title);
+        Assert.Equal("You don't have enough Gems.", Dialog.Message);
+        Dialog.Choose("Ok");
+        Assert.Equal((2, 200), (Save.Gems, Save.Coins));
+
+        handful.Choose("Purchase");
+        Assert.Equal("Gem Handful has been purchased and 5 Gems have been to your inventory.", Dialog!.Message);
+        Assert.Equal((7, 100), (Save.Gems, Save.Coins));
+        Assert.Equal(("100", "7"), (_store.Coins!.Value, _store.Gems!.Value));
+    }
+
+    [Fact]
     public void A_cancelled_purchase_changes_nothing()
     {
         Save.Coins = 150;

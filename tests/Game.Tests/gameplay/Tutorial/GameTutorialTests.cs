@@ -4,6 +4,7 @@ using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Gameplay.Tutorial;
 

@@ -6,17 +6,19 @@ namespace Clearance.Content;
 /// <summary>
 /// A small anti-aliased 2D painter over an RGBA buffer (top row first): shapes are filled by their
 /// signed distance, so edges are smooth at any size. Used for portraits, signs and surface textures.
+/// Pixels are kept as the texture keeps them, a byte a channel, so the texture takes the buffer as it is.
 /// </summary>
 public sealed class PixelCanvas
 {
-    private readonly float[] _px;
+    private const float ToUnit = 1f / 255f;
+    private byte[] _px;
 
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = new byte[width * height * 4];
     }
 
     public int Width { get; }
@@ -28,12 +30,13 @@ public sealed class PixelCanvas
     public Color Get(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return new Color(_px[i], _px[i + 1], _px[i + 2], _px[i + 3]);
+        return Color.FromBytes(_px[i], _px[i + 1], _px[i + 2], _px[i + 3]);
     }
 
     public void Fill(Color c)
     {
-        for (int i = 0; i < _px.Length; i += 4) { _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A; }
+        byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+        for (int i = 0; i < _px.Length; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = a; }
     }
 
     public void VerticalGradient(Color top, Color bottom)
@@ -121,12 +124,12 @@ public sealed class PixelCanvas
         });
     }
 
+    /// <summary>The painted pixels as a texture, which takes the canvas's buffer: the canvas is spent.</summary>
     public Texture2D ToTexture()
     {
-        var t = new Texture2D(Width, Height);
-        var bytes = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_px[i] * 255f), 0, 255);
-        t.SetPixels(bytes, Width, Height);
+        if (_px.Length == 0) throw new InvalidOperationException("The canvas was already made into a texture");
+        var t = Texture2D.FromPixels(_px, Width, Height);
+        _px = [];
         return t;
     }
 
@@ -175,8 +178,10 @@ public sealed class PixelCanvas
     private void Set(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;
-        _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A;
+        _px[i] = ToByte(c.R); _px[i + 1] = ToByte(c.G); _px[i + 2] = ToByte(c.B); _px[i + 3] = ToByte(c.A);
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Source-over blend of <paramref name="c"/> at <paramref name="coverage"/>.</summary>
     public void Blend(int x, int y, Color c, float coverage)
@@ -185,12 +190,13 @@ public sealed class PixelCanvas
         if (Clip is { } clip && (x + 0.5f < clip.X0 || x + 0.5f > clip.X1 || y + 0.5f < clip.Y0 || y + 0.5f > clip.Y1)) return;
         int i = (y * Width + x) * 4;
         float a = c.A * coverage;
-        float da = _px[i + 3];
+        float da = _px[i + 3] * ToUnit;
         float oa = a + da * (1 - a);
         if (oa < 1e-6f) return;
-        _px[i] = (c.R * a + _px[i] * da * (1 - a)) / oa;
-        _px[i + 1] = (c.G * a + _px[i + 1] * da * (1 - a)) / oa;
-        _px[i + 2] = (c.B * a + _px[i + 2] * da * (1 - a)) / oa;
-        _px[i + 3] = oa;
+        float keep = da * (1 - a) * ToUnit;
+        _px[i] = ToByte((c.R * a + _px[i] * keep) / oa);
+        _px[i + 1] = ToByte((c.G * a + _px[i + 1] * keep) / oa);
+        _px[i + 2] = ToByte((c.B * a + _px[i + 2] * keep) / oa);
+        _px[i + 3] = ToByte(oa);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
@@ -74,7 +75,8 @@ public static class GamePlayScene
         door.Size = new Vector3(0.62f * 2f, door.Size.Y, door.Size.Z);
         foreach (var monitor in new[] { layout.Reception.Monitor, layout.BagScanner.Monitor, layout.BodyScanner.Monitor })
             AirportColliders.Monitor(monitor);
-        AirportColliders.Trigger(layout.Inspection.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>();
+        AirportColliders.Trigger(layout.Inspection.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
+            GamePlayLevels.Of(4).ReasonIndex(GamePlayLevels.LossKind.RunnerEscaped);
     }
 
     private static PassengerRoute Route(Route route) => new(route.Name, route.Waypoints);
@@ -141,7 +143,8 @@ public static class GamePlayScene
     private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs)
     {
         AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
-        AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>();
+        AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
+            GamePlayLevels.Of(5).ReasonIndex(GamePlayLevels.LossKind.RunnerReachedFence);
         const int Walkers = 4;
         for (int i = 0; i < Walkers && i < apron.WalkerRoutes.Count; i++)
             PlacePassenger(prefabs.Models[(i * 3 + 1) % prefabs.Models.Length], apron.Root.Transform, apron.WalkerRoutes[i], AnimationStates.Walk);
@@ -208,7 +211,7 @@ public static class GamePlayScene
         c.Players = officers.Select(o => new PlayerAttributesGameplay { PlayerObject = o.Root, PlayerControls = o.Controls }).ToArray();
         c.EnableBriefing = true;
         c.EnableReason = true;
-        c.Reasons = [GamePlayLevels.Reason(1)];
+        c.Reasons = GamePlayLevels.Reasons(1);
         c.GameWinDelay = 1.5f;
         c.GameLooseDelay = 2f;
 

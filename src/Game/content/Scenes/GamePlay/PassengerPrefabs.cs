@@ -165,8 +165,13 @@ public static class PassengerPrefabs
         int n = portraits.Length;
         int real = index % PhotosPerPassport;
         var photos = new Texture2D[PhotosPerPassport];
+        var notes = new List<string>();
         for (int k = 0, other = 1; k < PhotosPerPassport; k++)
-            photos[k] = k == real ? portraits[index] : portraits[(index + 3 * other++) % n];
+        {
+            int shown = k == real ? index : (index + 3 * other++) % n;
+            photos[k] = portraits[shown];
+            notes.Add(k == real ? "" : LookDifference.Between(PassengerCatalogue.All[index], PassengerCatalogue.All[shown]));
+        }
         var parts = PassportModelBuilder.Build(model.RightHand, photos);
         var controller = parts.Root.AddComponent<passportController>();
         var animator = parts.Root.AddComponent<Animator>();
@@ -179,6 +184,7 @@ public static class PassengerPrefabs
         controller.Rotation = new Vector3(0f, 180f, 0f);
         controller.imagesInPassport = parts.Photos.ToList();
         controller.realImageNumber = real;
+        controller.imageNotes = notes;
         // Larger than life, so the photograph reads from the officer's side of the desk.
         parts.Root.Transform.LocalScale = new Vector3(PassportScale);
         parts.Root.Transform.LocalPosition = HandPosition;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
@@ -16,7 +17,10 @@ public sealed class SeatNumberOverlay : Behaviour
     /// <summary>World height of a seat number, as the seat's label drew it.</summary>
     public float WorldTextHeight = 0.12f;
 
+    private const float Gap = 1f;
+
     private readonly List<(Transform Anchor, Text Source, Text Shown)> _numbers = new();
+    private readonly List<(float Depth, RectTransform Rect)> _placed = new();
 
     public static SeatNumberOverlay Build(Transform hud, IEnumerable<(Transform Anchor, Text Source, seatController Seat)> seats)
     {
@@ -44,8 +48,9 @@ public sealed class SeatNumberOverlay : Behaviour
         var cam = Camera.Main;
         var screen = World.Current.Screen;
         if (cam == null || screen.Height <= 0) return;
-        float perReference = screen.Height / Canvas.ReferenceHeight;
+        float perReference = Canvas.ScaleFor(screen.Width, screen.Height);
         float focal = screen.Height / (2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f));
+        _placed.Clear();
         foreach (var (anchor, source, shown) in _numbers)
         {
             if (anchor.IsDestroyed) continue;
@@ -58,6 +63,36 @@ public sealed class SeatNumberOverlay : Behaviour
             // The click box hugs the digits (about 0.65 em each), so that neighbouring far numbers do not cover each other.
             shown.Rect.SizeDelta = new Vector2(shown.FontSize * (0.3f + 0.65f * shown.Value.Length), shown.FontSize);
             shown.Rect.AnchoredPosition = new Vector2(p.X, p.Y) / perReference;
+            _placed.Add((p.Z, shown.Rect));
         }
+        Separate();
+    }
+
+    /// <summary>
+    /// Seen down the aisle, a far row's numbers sit just above the near row's and their boxes touch; the
+    /// nearer number keeps its place and a farther one rises until it is clear, so a click picks one seat.
+    /// </summary>
+    private void Separate()
+    {
+        _placed.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        for (int i = 1; i < _placed.Count; i++)
+        {
+            var rt = _placed[i].Rect;
+            for (int pass = 0; pass < _placed.Count; pass++)
+            {
+                float rise = 0f;
+                for (int j = 0; j < i; j++) rise = MathF.Max(rise, Overlap(rt, _placed[j].Rect));
+                if (rise <= 0f) break;
+                rt.AnchoredPosition -= new Vector2(0f, rise + Gap);
+            }
+        }
+    }
+
+    /// <summary>How far <paramref name="a"/> must rise to clear <paramref name="b"/>, or 0 when they do not overlap.</summary>
+    private static float Overlap(RectTransform a, RectTransform b)
+    {
+        Vector2 pa = a.AnchoredPosition, sa = a.SizeDelta / 2f, pb = b.AnchoredPosition, sb = b.SizeDelta / 2f;
+        if (MathF.Abs(pa.X - pb.X) >= sa.X + sb.X || MathF.Abs(pa.Y - pb.Y) >= sa.Y + sb.Y) return 0f;
+        return pa.Y + sa.Y - (pb.Y - sb.Y);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

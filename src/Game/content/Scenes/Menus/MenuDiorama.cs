@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

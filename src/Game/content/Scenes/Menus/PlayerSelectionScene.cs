@@ -3,6 +3,7 @@ using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>
 /// The first-person officer, built for the gameplay scene: the body (character controller, walking,

@@ -1,3 +1,4 @@
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
@@ -5,7 +6,7 @@ using Clearance.Frontend;
 using Clearance.Mediation;
 using Clearance.Platform;
 
-namespace Clearance.Content;
+namespace Clearance.Composition;
 
 /// <summary>
 /// The game's composition root inside the executable's window: platform stand-ins, content resources,

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>
 /// The level-5 car, built for the gameplay scene: the model with a kinematic body and a solid box

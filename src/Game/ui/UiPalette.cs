@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Ui;
 
 /// <summary>The game's colour scheme: deep navy panels, warm amber accents, clean white text.</summary>
 public static class UiPalette

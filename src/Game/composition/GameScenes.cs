@@ -1,7 +1,8 @@
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Composition;
 
 /// <summary>Every scene of the game under its name (the text of a <see cref="Scenes"/> member).</summary>
 public static class GameScenes

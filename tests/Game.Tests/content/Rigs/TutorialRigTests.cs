@@ -4,8 +4,9 @@ using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
+using Clearance.Ui;
 
-namespace Clearance.Game.Tests.Gameplay.Tutorial;
+namespace Clearance.Game.Tests.Content.Rigs;
 
 public class TutorialRigTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Ui;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>
 /// Outlines drawn from thin bars (a panel's outline fades with its fill, so an empty ring needs bars):

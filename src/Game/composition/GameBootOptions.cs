@@ -1,6 +1,6 @@
 using Clearance.Platform;
 
-namespace Clearance.Content;
+namespace Clearance.Composition;
 
 /// <summary>What the executable decided at start: the product server, the first scene and the platform pieces it supplies.</summary>
 public sealed record GameBootOptions

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 using Clearance.Ui;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>The officer's canvas: crosshair, hint, interact and pause buttons, phone controls and the close-up overlay.</summary>
 internal static class OfficerHud

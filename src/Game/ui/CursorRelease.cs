@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Ui;
 
 /// <summary>
 /// Put on a panel that the player must click (a tutorial step, a dialog of the level): while it is

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 using Clearance.Ui;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>The car's canvas: speedometer, the way to the finish, pause, and the on-screen pedals and steering (phones).</summary>
 internal static class VehicleHud

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Gameplay;
 using Clearance.Ui;
 
-namespace Clearance.Gameplay;
+namespace Clearance.Content;
 
 /// <summary>
 /// The level-1 tutorial, built for the gameplay scene: its own canvas above the gameplay screen with

@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Ui;
 
 /// <summary>Fill and text colours of a button kind.</summary>
 public readonly record struct ButtonStyle(Color Fill, Color Label)
