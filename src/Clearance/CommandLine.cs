@@ -16,7 +16,7 @@ public static class CommandLine
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
           --level N                 start at this level
-          --window WIDTHxHEIGHT     open the window at this size (default: the size it had when last closed)
+          --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
           --video PATH              show this video file in the showcase scene

@@ -63,8 +63,10 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal((1280, 720), Shot("--fullscreen"));
         Assert.Equal((1280, 720), Shot());
         Assert.Equal((960, 600), Shot("--windowed"));
-        // Larger than the screen: fitted to it.
+        // A size asks for a window even after fullscreen; one larger than the screen is fitted to it.
+        Shot("--fullscreen");
         Assert.Equal((1280, 720), Shot("--window", "1600x900"));
+        Assert.Equal((1000, 600), Shot("--window", "1000x600"));
     }
 
     [SkippableFact]
