@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearance.Content;
 
 namespace Clearance.App;
 
@@ -21,6 +22,16 @@ public static class CommandLine
           --windowed                start in a window even if it was fullscreen when last closed
           --video PATH              show this video file in the showcase scene
           --help                    this text
+
+        Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
+        4 the screenshot could not be written, 73 the data directory cannot be found or created.
+
+        The data directory holds the game's own files: SavedGame.json (progress), prefs.json
+        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        product-server/ (the built-in server's campaign) and, for each promoted game, a folder
+        named by its project id with its pictures and videos. The game removes only those
+        project folders it created itself (each holds a .crosspromo-cache mark); anything else
+        in a directory given with --data-dir is left alone.
         """;
 
     /// <summary>The options, or null with a message saying what is wrong.</summary>
@@ -66,8 +77,8 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > GamePlayLevels.Count)
+                        return Fail(out error, $"--level needs a level number from 1 to {GamePlayLevels.Count}");
                     o = o with { Level = level };
                     break;
                 case "--server":

@@ -32,8 +32,11 @@ public sealed class DesktopHost
 
         var world = new World(rethrowExceptions: false, dataDir);
         // The host owns the clock: the engine's wall time starts at the real time of launch.
+#pragma warning disable RS0030 // the one place the wall clock enters the engine clock
         world.Clock.StartUtc = DateTime.UtcNow;
+#pragma warning restore RS0030
         world.Quality.Names = QualityProfile.Names;
+        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
 
         var placementFile = new WindowPlacementFile(dataDir);
         var placement = Requested(placementFile.Load() ?? new WindowPlacement());
@@ -122,7 +125,7 @@ public sealed class DesktopHost
             }
 
             double now = Raylib.GetTime();
-            float dt = (float)Math.Min(now - last, _options.MaxDeltaSeconds);
+            float dt = (float)(now - last);
             last = now;
             window.Poll();
             UpdateScreen(world);

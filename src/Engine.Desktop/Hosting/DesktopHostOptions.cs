@@ -9,7 +9,7 @@ public sealed record DesktopHostOptions
     public string Title { get; init; } = "Clearance";
     /// <summary>Frames are capped here while the game asks for no particular rate (target frame rate ≤ 0).</summary>
     public int DefaultFrameRate { get; init; } = 60;
-    /// <summary>Longest frame step the engine sees, so a stall does not throw objects across the level.</summary>
+    /// <summary>Longest step of scaled game time per frame, so a stall does not throw objects across the level; real time is not cut.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     public double? ScreenshotAfterSeconds { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -89,6 +89,32 @@ public class ModalDialogTests
         Assert.Equal(["j.enter", "j.down", "j.up", "j.exit"], journal.Journal);
     }
 
+    [Fact]
+    public void A_held_stack_keeps_its_dialogs_waiting_off_screen_and_the_click_reaches_the_canvas()
+    {
+        using var host = new HeadlessHost();
+        var under = UiKit.Button(UiKit.Canvas(100), "fullscreen", 0, 0, 1280, 720);
+        int underClicks = 0;
+        under.OnClick.AddListener(() => underClicks++);
+        var dialogs = host.World.Ui.Dialogs;
+        var dialog = dialogs.Show("Shift reminders", "Allow notifications?", ["Don't Allow", "Allow"]);
+        var layout = DialogLayout.For(dialog, 1280, 720);
+
+        dialogs.Held = true;
+        Assert.Null(dialogs.Top);
+        Assert.Empty(dialogs.Open);
+        Assert.Equal([dialog], dialogs.Pending);
+        UiKit.Click(host, layout.Buttons[1].Center);
+        Assert.Equal(1, underClicks);
+        Assert.False(dialog.IsClosed);
+
+        dialogs.Held = false;
+        Assert.Same(dialog, dialogs.Top);
+        UiKit.Click(host, layout.Buttons[1].Center);
+        Assert.True(dialog.IsClosed);
+        Assert.Equal(1, underClicks);
+    }
+
     [Theory]
     [InlineData(1280, 720, 1)]
     [InlineData(1280, 720, 2)]

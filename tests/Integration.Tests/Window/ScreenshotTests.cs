@@ -93,6 +93,15 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("cannot open its window", run.Output);
     }
 
+    [Fact]
+    public void Help_says_what_the_data_directory_holds_and_what_the_game_may_remove_there()
+    {
+        var run = ClearanceProcess.Run(["--help"], Timeout, new Dictionary<string, string?>());
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("SavedGame.json (progress)", run.Output);
+        Assert.Contains("project folders it created itself (each holds a .crosspromo-cache mark)", run.Output);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed", "abc")]
