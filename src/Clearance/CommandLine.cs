@@ -27,7 +27,8 @@ public static class CommandLine
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
 
         The data directory holds the game's own files: SavedGame.json (progress), prefs.json
-        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        (settings), window.json (the window's size, position and fullscreen state),
+        notifications.json (the scheduled reminder), analytics/ (the event log),
         product-server/ (the built-in server's campaign) and, for each promoted game, a folder
         named by its project id with its pictures and videos. The game removes only those
         project folders it created itself (each holds a .crosspromo-cache mark); anything else

@@ -70,6 +70,24 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void F11_in_the_running_window_goes_fullscreen_and_the_next_start_remembers_it()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable && ClearanceProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed to press a key in a window");
+        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(_dir, "f11.png");
+        // The key goes in as soon as the window is there; the screenshot comes seconds later.
+        string script = $"dotnet '{ClearanceProcess.ExecutablePath()}' --offline --data-dir '{data}' --window 960x600 "
+            + $"--screenshot-after 5 --screenshot '{shot}' & game=$!; "
+            + "xdotool search --sync --name Clearance >/dev/null; sleep 0.5; xdotool key F11; wait $game";
+        var run = ClearanceProcess.RunUnderXvfb(["sh", "-c", script], Timeout, program: null);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(data, "window.json")));
+    }
+
+    [SkippableFact]
     public void Quitting_after_a_time_saves_preferences_and_exits_cleanly()
     {
         Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
