@@ -17,7 +17,7 @@ public static class CommandLine
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
           --level N                 start at this level
-          --window WIDTHxHEIGHT     open the window at this size (default: the size it had when last closed)
+          --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
           --help                    this text
@@ -26,7 +26,8 @@ public static class CommandLine
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
 
         The data directory holds the game's own files: SavedGame.json (progress), prefs.json
-        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        (settings), window.json (the window's size, position and fullscreen state),
+        notifications.json (the scheduled reminder), analytics/ (the event log),
         product-server/ (the built-in server's campaign) and, for each promoted game, a folder
         named by its project id with its pictures and videos. The game removes only those
         project folders it created itself (each holds a .crosspromo-cache mark); anything else

@@ -55,9 +55,11 @@ public sealed class UiPainter : IDisposable
         if (!go.ActiveSelf) return;
         if (!root && go.GetComponent<Canvas>() != null) return;
         var rt = go.GetComponent<RectTransform>();
-        if (rt != null) PaintElement(go, ctx.ToPixels(rt.GetCanvasRect()), ctx);
+        var box = rt != null ? ctx.ToPixels(rt.GetCanvasRect()) : default;
+        if (rt != null) PaintElement(go, box, ctx);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) PaintNode(children[i].GameObject, ctx, false);
+        if (rt != null && ctx.ScreenSpace && _world?.Ui.Focused is { } focused && focused.GameObject == go) PaintFocus(go, box, ctx.Scale);
     }
 
     private void PaintElement(GameObject go, Rect r, PaintContext ctx)
@@ -85,6 +87,15 @@ public sealed class UiPainter : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>A ring just outside the widget the arrow keys or the d-pad moved to, over its label.</summary>
+    private static void PaintFocus(GameObject go, Rect r, float k)
+    {
+        float gap = 4f * k;
+        var ring = new Rect(r.Position - new Vector2(gap, gap), r.Size + new Vector2(2f * gap, 2f * gap));
+        float radius = (go.GetComponent<Image>()?.CornerRadius ?? 0f) * k + gap;
+        ShapePainter.Outline(ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) / 2f), 3f * k, UiPalette.Focus);
     }
 
     private static SelectionState StateOf(Selectable s) => s.IsInteractable() ? s.State : SelectionState.Disabled;
