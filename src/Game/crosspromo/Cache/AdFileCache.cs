@@ -78,11 +78,14 @@ public sealed class AdFileCache
 
     /// <summary>
     /// Replaces the file at once and stamps it with the engine's time, which is what its age is read against. The
-    /// path must be in the cache once links are resolved, not only by its text.
+    /// path must be in the cache once links are resolved, not only by its text: a link standing as its project's
+    /// folder is replaced by a real folder, and a link deeper down refuses the write.
     /// </summary>
     public void Write(string path, byte[] bytes, DateTime now)
     {
         if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        string projectFolder = Path.Combine(DataFolder, Path.GetFullPath(path)[_folderPrefix.Length..].Split(Path.DirectorySeparatorChar)[0]);
+        if (StoreFile.CreateFolder(DataFolder, projectFolder) is { } folderProblem) throw new IOException(folderProblem);
         if (StoreFile.Write(DataFolder, path, bytes) is { } problem) throw new IOException(problem);
         File.SetLastWriteTimeUtc(path, now);
     }
