@@ -14,5 +14,9 @@ public sealed record ClearanceOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public string? VideoPath { get; init; }
+    /// <summary>The window's size in pixels; null keeps the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Fullscreen or not at start; null keeps the remembered state.</summary>
+    public bool? Fullscreen { get; init; }
     public bool Help { get; init; }
 }

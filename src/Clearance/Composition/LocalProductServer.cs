@@ -7,7 +7,8 @@ namespace Clearance.App.Composition;
 
 /// <summary>
 /// The product server inside this process, on a loopback port chosen before it starts so its address
-/// is known at once; it comes up beside the window opening and the splash.
+/// is known at once; it comes up beside the window opening and the splash, nobody waiting for it: the
+/// game's requests retry until it listens.
 /// </summary>
 public sealed class LocalProductServer : IAsyncDisposable
 {
@@ -25,6 +26,9 @@ public sealed class LocalProductServer : IAsyncDisposable
             Log = line => Log.Info(line),
             // Listen at once; a first start's sample campaign is drawn while the splash plays.
             WaitForCreatives = false,
+            // No control token: its fault and region switches stay off, so nothing else on the machine can
+            // change what the running game is told.
+            ControlToken = null,
         };
         _started = Task.Run(async () =>
         {
@@ -44,9 +48,6 @@ public sealed class LocalProductServer : IAsyncDisposable
     public string Address { get; }
 
     public static LocalProductServer Start(string dataDir) => new(FreeLoopbackPort(), dataDir);
-
-    /// <summary>Waits a moment for the listener, so the first request of the game finds it.</summary>
-    public bool WaitUntilListening(TimeSpan timeout) => _started.Wait(timeout) && _host.IsListening;
 
     public async ValueTask DisposeAsync()
     {

@@ -59,6 +59,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool RunUntilReal(Func<bool> condition, double wallTimeoutSeconds = 20, int fps = 60)
     {
+#pragma warning disable RS0030 // the host drives the engine clock from the wall clock here, as the window does
         var start = DateTime.UtcNow;
         var deadline = start.AddSeconds(wallTimeoutSeconds);
         var last = start;
@@ -66,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
         while (!condition())
         {
             var now = DateTime.UtcNow;
+#pragma warning restore RS0030
             if (now >= deadline) return false;
             float dt = (float)Math.Max((now - last).TotalSeconds, 0.0);
             last = now;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Clearance.Engine;
 
@@ -23,6 +24,8 @@ public sealed class ResourceStore
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    private static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> OptionsByTypes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Folder holding JSON assets; "a/b" reads "a/b.json" below it.</summary>
     public string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -56,6 +59,28 @@ public sealed class ResourceStore
         return value as T;
     }
 
+    /// <summary>
+    /// A JSON asset read with <see cref="JsonOptions"/> through the compiled metadata of <paramref name="types"/>
+    /// (a source-generated context), so no reflection reads it; registered objects first, as <see cref="Load{T}"/>.
+    /// </summary>
+    public T? Load<T>(string path, IJsonTypeInfoResolver types) where T : class
+    {
+        if (_cache.TryGetValue(path, out var cached)) return cached as T;
+        object? value = _factories.TryGetValue(path, out var f) ? f() : LoadJson<T>(path, OptionsFor(types));
+        if (value != null) _cache[path] = value;
+        return value as T;
+    }
+
+    private static JsonSerializerOptions OptionsFor(IJsonTypeInfoResolver types)
+    {
+        lock (OptionsByTypes)
+        {
+            if (!OptionsByTypes.TryGetValue(types, out var options))
+                OptionsByTypes[types] = options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = types };
+            return options;
+        }
+    }
+
     private GameObject? LoadTemplate(string path)
     {
         if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
@@ -72,7 +97,7 @@ public sealed class ResourceStore
         return root;
     }
 
-    private T? LoadJson<T>(string path) where T : class
+    private T? LoadJson<T>(string path, JsonSerializerOptions? options = null) where T : class
     {
         string file = Path.Combine(Root, path + ".json");
         var read = StoreFile.Read(file, MaxResourceBytes);
@@ -85,7 +110,7 @@ public sealed class ResourceStore
         try
         {
             if (typeof(T) == typeof(string)) return read.Text() as T;
-            return JsonSerializer.Deserialize<T>(read.Text(), JsonOptions);
+            return JsonSerializer.Deserialize<T>(read.Text(), options ?? JsonOptions);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

@@ -60,23 +60,42 @@ public sealed class AdFileCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pruning_removes_only_numeric_folders_of_projects_no_longer_promoted()
+    public void Pruning_removes_only_folders_the_cache_made_for_projects_no_longer_promoted()
     {
-        foreach (string name in new[] { "12", "101", "abc", "12a", "-3", "+12" })
+        foreach (int id in new[] { 12, 101, -3, int.MinValue })
+        {
+            _cache.EnsureProjectFolder(id);
+            File.WriteAllText(Path.Combine(_cache.ProjectFolder(id), "icon.png"), "x");
+        }
+        // The player's own folders in a data directory they chose, numbered or not.
+        foreach (string name in new[] { "999", "abc", "12a", "+12", "007" })
             File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(_data, name)).FullName, "keep.txt"), name);
         File.WriteAllText(Path.Combine(_data, "13"), "a file, not a folder");
         string outside = Directory.CreateDirectory(Path.Combine(_root, "outside")).FullName;
-        File.WriteAllText(Path.Combine(outside, "precious.txt"), "x");
+        File.WriteAllText(Path.Combine(outside, AdFileCache.MarkerName), "");
         Directory.CreateSymbolicLink(Path.Combine(_data, "77"), outside);
 
         var removed = _cache.Prune([101]);
 
-        Assert.Equal([12, 77], removed.Order());
-        Assert.False(Directory.Exists(Path.Combine(_data, "12")));
-        foreach (string kept in new[] { "101", "abc", "12a", "-3", "+12" })
+        Assert.Equal([int.MinValue, -3, 12], removed.Order());
+        Assert.True(File.Exists(Path.Combine(_data, "101", "icon.png")));
+        foreach (string kept in new[] { "999", "abc", "12a", "+12", "007" })
             Assert.True(File.Exists(Path.Combine(_data, kept, "keep.txt")), kept);
         Assert.True(File.Exists(Path.Combine(_data, "13")));
-        Assert.True(File.Exists(Path.Combine(outside, "precious.txt")));
+        Assert.True(Directory.Exists(Path.Combine(_data, "77")));
+        Assert.True(File.Exists(Path.Combine(outside, AdFileCache.MarkerName)));
+    }
+
+    [Fact]
+    public void A_folder_that_was_there_before_the_cache_is_used_but_never_marked()
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(_data, "999")).FullName, "keep.txt"), "mine");
+        _cache.EnsureProjectFolder(999);
+        Assert.False(File.Exists(Path.Combine(_data, "999", AdFileCache.MarkerName)));
+        Assert.Empty(_cache.Prune([]));
+        Assert.True(File.Exists(Path.Combine(_data, "999", "keep.txt")));
+        Assert.NotNull(_cache.PathOf("-5/icon.png", -5));
+        Assert.True(_cache.IsCachePath(Path.Combine(_data, "-5", "icon.png")));
     }
 
     [Fact]

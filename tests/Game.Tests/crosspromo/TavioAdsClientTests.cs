@@ -98,18 +98,26 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
         game.Step(0.5);
         Assert.All(Ready(game.Service), Assert.False);
         Assert.True(game.Logs.Has("Fennick: Ads download Failed.HTTP/1.1 404 Not Found"));
-        Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories), f => !f.EndsWith(".json"));
+        Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories),
+            f => !f.EndsWith(".json") && Path.GetFileName(f) != AdFileCache.MarkerName);
     }
 
     [Fact]
     public void Start_up_prunes_the_cache_of_projects_no_longer_promoted_and_nothing_else()
     {
         using var game = new CrossPromoGame(server.Root);
-        foreach (string folder in new[] { "12", "abc", "101" })
-            File.WriteAllText(Path.Combine(Directory.CreateDirectory(game.CachePath(folder)).FullName, "old.png"), "x");
+        var earlier = new AdFileCache(game.DataDir);
+        foreach (int project in new[] { 12, 101 })
+        {
+            earlier.EnsureProjectFolder(project);
+            File.WriteAllText(Path.Combine(earlier.ProjectFolder(project), "old.png"), "x");
+        }
+        foreach (string folder in new[] { "999", "abc" })
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(game.CachePath(folder)).FullName, "keep.txt"), "x");
         game.StartAndSettle();
         Assert.False(Directory.Exists(game.CachePath("12")));
-        Assert.True(File.Exists(game.CachePath("abc/old.png")));
+        Assert.True(File.Exists(game.CachePath("999/keep.txt")));
+        Assert.True(File.Exists(game.CachePath("abc/keep.txt")));
         Assert.True(File.Exists(game.CachePath("101/old.png")));
     }
 

@@ -13,6 +13,12 @@ public sealed class AdFileCache
     /// <summary>A file this old or older is downloaded again.</summary>
     public static readonly TimeSpan MaxAge = TimeSpan.FromHours(168);
 
+    /// <summary>
+    /// Written into each project folder the cache creates. The data folder may be one the player named, with
+    /// numbered folders of their own in it: only a folder carrying this mark is ever pruned.
+    /// </summary>
+    public const string MarkerName = ".crosspromo-cache";
+
     private readonly string _folderPrefix;
 
     public AdFileCache(string dataFolder)
@@ -46,7 +52,7 @@ public sealed class AdFileCache
         return full.StartsWith(folder, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>True for a path inside some project folder of this cache (a numeric folder right under the data folder).</summary>
+    /// <summary>True for a path inside some project folder of this cache (a folder named by a project id right under the data folder).</summary>
     public bool IsCachePath(string? path)
     {
         if (string.IsNullOrEmpty(path)) return false;
@@ -69,11 +75,17 @@ public sealed class AdFileCache
         return age >= TimeSpan.Zero && age < MaxAge;
     }
 
-    /// <summary>Creates the project's folder; a link in its place is replaced by a real folder, so downloads stay in the cache.</summary>
+    /// <summary>
+    /// Creates the project's folder with the cache's mark; a link in its place is replaced by a real folder, so
+    /// downloads stay in the cache. A real folder that was already there is left unmarked: it is not the cache's.
+    /// </summary>
     public void EnsureProjectFolder(int project)
     {
         if (!IsProjectId(project)) throw new IOException($"Not a project id: {project}");
-        if (StoreFile.CreateFolder(DataFolder, ProjectFolder(project)) is { } problem) throw new IOException(problem);
+        string folder = ProjectFolder(project);
+        if (Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget == null) return;
+        if (StoreFile.CreateFolder(DataFolder, folder) is { } problem) throw new IOException(problem);
+        File.WriteAllText(Path.Combine(folder, MarkerName), "Cross-promotion files of project " + project.ToString(CultureInfo.InvariantCulture) + "\n");
     }
 
     /// <summary>
@@ -98,6 +110,13 @@ public sealed class AdFileCache
         return read.IsRead ? read.Bytes : null;
     }
 
+    /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>
+    public void Stamp(string path, DateTime now)
+    {
+        if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        File.SetLastWriteTimeUtc(path, now);
+    }
+
     /// <summary>Deletes a cached file that turned out unusable, so the next request fetches it again.</summary>
     public bool Discard(string path)
     {
@@ -115,8 +134,9 @@ public sealed class AdFileCache
     }
 
     /// <summary>
-    /// Deletes every project folder whose project is not in <paramref name="promoted"/>. Only folders named by
-    /// digits alone count as project folders; a link to a folder loses the link, never what it points to.
+    /// Deletes every project folder the cache made (named by a project id, carrying <see cref="MarkerName"/>)
+    /// whose project is not in <paramref name="promoted"/>. Anything else in the data folder is not the cache's:
+    /// folders without the mark, and links, which the cache never makes, are left as they are.
     /// </summary>
     public List<int> Prune(IReadOnlyCollection<int> promoted)
     {
@@ -125,12 +145,13 @@ public sealed class AdFileCache
         foreach (string dir in Directory.EnumerateDirectories(DataFolder))
         {
             string name = Path.GetFileName(dir);
-            if (!IsProjectFolderName(name) || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) continue;
+            if (!IsProjectFolderName(name)) continue;
+            int id = int.Parse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             if (promoted.Contains(id)) continue;
             try
             {
-                if (new DirectoryInfo(dir).LinkTarget != null) File.Delete(dir);
-                else Directory.Delete(dir, recursive: true);
+                if (new DirectoryInfo(dir).LinkTarget != null || !File.Exists(Path.Combine(dir, MarkerName))) continue;
+                Directory.Delete(dir, recursive: true);
                 removed.Add(id);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -141,5 +162,8 @@ public sealed class AdFileCache
         return removed;
     }
 
-    private static bool IsProjectFolderName(string name) => name.Length > 0 && name.All(char.IsAsciiDigit);
+    /// <summary>The name <see cref="ProjectFolder"/> gives some project id: its plain decimal form, sign included.</summary>
+    private static bool IsProjectFolderName(string name) =>
+        int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
+        && name == id.ToString(CultureInfo.InvariantCulture);
 }

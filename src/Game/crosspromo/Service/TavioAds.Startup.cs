@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Mediation;
 
 namespace Clearance.CrossPromo;
@@ -16,7 +17,7 @@ public sealed partial class TavioAds
             new("Signature", SharedUtils.Signature ?? ""),
             new("UrlType", "TavioAds"),
         };
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.BaseUrlsPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.BaseUrlsPath), form);
         yield return request.SendWebRequest();
         if (request.Result == WebRequestResult.ConnectionError)
         {
@@ -42,7 +43,7 @@ public sealed partial class TavioAds
             new("Brand", SharedUtils.Brand.ToString()),
             new("Category", SharedUtils.Category.ToString()),
         };
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.ProjectsPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.ProjectsPath), form);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -79,7 +80,7 @@ public sealed partial class TavioAds
         form.Add(new("Signature", SharedUtils.Signature ?? ""));
         form.Add(new("Platform", SharedUtils.Platform.ToString()));
         form.Add(new("Count", projects.Length.ToString(CultureInfo.InvariantCulture)));
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.AdFilesPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.AdFilesPath), form);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -92,7 +93,7 @@ public sealed partial class TavioAds
             SharedUtils.ShowError_PX(text);
             yield break;
         }
-        var urls = JsonHelper.FromJson<CrossPromoURL>(text)?.Where(u => u != null).ToArray() ?? [];
+        var urls = JsonHelper.FromJson(text, CrossPromoJson.Default.WrapperCrossPromoURL)?.Where(u => u != null).ToArray() ?? [];
         BuildCampaignTables(projects, promoTxt, urls);
         isInitialized = true;
         ShuffleAdCounters();

@@ -31,7 +31,7 @@ public sealed partial class PXSettings
 
     private static PXSettings Load()
     {
-        var asset = Resources.Load<PXSettings>(ResourcePath) ?? new PXSettings();
+        var asset = Resources.Load<PXSettings>(ResourcePath, MediationJson.Default) ?? new PXSettings();
         asset.FillMissingRecords();
         return asset;
     }

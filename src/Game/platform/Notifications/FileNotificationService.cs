@@ -14,7 +14,7 @@ public sealed class FileNotificationService : INotificationService
     public const string PromptTitle = "Shift reminders";
     public const string PromptMessage = "Clearance can remind you when the next shift at the checkpoint is waiting. Allow notifications?";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, TypeInfoResolver = PlatformJson.Default };
 
     /// <summary>A schedule holds a few entries; a bigger file is not ours.</summary>
     public const long MaxFileBytes = 1 << 20;
