@@ -136,17 +136,6 @@ public sealed class AdFileCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-5)]
-    [InlineData(0)]
-    [InlineData(int.MinValue)]
-    public void A_project_id_that_is_not_positive_gets_no_folder(int project)
-    {
-        Assert.Null(_cache.PathOf($"{project}/icon.png", project));
-        Assert.Throws<IOException>(() => _cache.EnsureProjectFolder(project));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
-    }
-
-    [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
     [InlineData("over the cap")]

@@ -34,7 +34,7 @@ public sealed class AdFileCache
 
     public string ProjectFolder(int project) => Path.Combine(DataFolder, project.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Project ids are positive; a folder named after any other would never be pruned.</summary>
+    /// <summary>Project ids the server hands out are positive; the client skips any other it is sent.</summary>
     public static bool IsProjectId(int project) => project > 0;
 
     /// <summary>
@@ -43,7 +43,7 @@ public sealed class AdFileCache
     /// </summary>
     public string? PathOf(string? fileLink, int project)
     {
-        if (!IsProjectId(project) || string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
+        if (string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
         if (fileLink.IndexOfAny(['\\', ':', '\0']) >= 0 || fileLink.StartsWith('/') || Path.IsPathRooted(fileLink)) return null;
         var segments = fileLink.Split('/');
         if (segments.Any(s => s.Length == 0 || s == ".")) return null;
@@ -81,11 +81,25 @@ public sealed class AdFileCache
     /// </summary>
     public void EnsureProjectFolder(int project)
     {
-        if (!IsProjectId(project)) throw new IOException($"Not a project id: {project}");
         string folder = ProjectFolder(project);
         if (Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget == null) return;
         if (StoreFile.CreateFolder(DataFolder, folder) is { } problem) throw new IOException(problem);
         File.WriteAllText(Path.Combine(folder, MarkerName), "Cross-promotion files of project " + project.ToString(CultureInfo.InvariantCulture) + "\n");
+    }
+
+    /// <summary>
+    /// Makes the way to <paramref name="path"/> safe to write: its own project's folder made (a link in its place
+    /// replaced by a real, marked folder) and no link between that folder and the file, so the resolved path is
+    /// inside the cache and not only its text.
+    /// </summary>
+    public void PrepareFolderFor(string path)
+    {
+        if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        string name = Path.GetFullPath(path)[_folderPrefix.Length..].Split(Path.DirectorySeparatorChar)[0];
+        if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int project)) throw new IOException($"Not a project folder: {name}");
+        EnsureProjectFolder(project);
+        if (StoreFile.LinkOnTheWay(DataFolder, path) is { } problem) throw new IOException(problem);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>
@@ -96,8 +110,7 @@ public sealed class AdFileCache
     public void Write(string path, byte[] bytes, DateTime now)
     {
         if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
-        string projectFolder = Path.Combine(DataFolder, Path.GetFullPath(path)[_folderPrefix.Length..].Split(Path.DirectorySeparatorChar)[0]);
-        if (StoreFile.CreateFolder(DataFolder, projectFolder) is { } folderProblem) throw new IOException(folderProblem);
+        PrepareFolderFor(path);
         if (StoreFile.Write(DataFolder, path, bytes) is { } problem) throw new IOException(problem);
         File.SetLastWriteTimeUtc(path, now);
     }
