@@ -62,7 +62,7 @@ public sealed class AdFileCacheTests : IDisposable
     [Fact]
     public void Pruning_removes_only_folders_the_cache_made_for_projects_no_longer_promoted()
     {
-        foreach (int id in new[] { 12, 101, -3, int.MinValue })
+        foreach (int id in new[] { 12, 101, 40 })
         {
             _cache.EnsureProjectFolder(id);
             File.WriteAllText(Path.Combine(_cache.ProjectFolder(id), "icon.png"), "x");
@@ -77,7 +77,7 @@ public sealed class AdFileCacheTests : IDisposable
 
         var removed = _cache.Prune([101]);
 
-        Assert.Equal([int.MinValue, -3, 12], removed.Order());
+        Assert.Equal([12, 40], removed.Order());
         Assert.True(File.Exists(Path.Combine(_data, "101", "icon.png")));
         foreach (string kept in new[] { "999", "abc", "12a", "+12", "007" })
             Assert.True(File.Exists(Path.Combine(_data, kept, "keep.txt")), kept);
@@ -94,8 +94,10 @@ public sealed class AdFileCacheTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_data, "999", AdFileCache.MarkerName)));
         Assert.Empty(_cache.Prune([]));
         Assert.True(File.Exists(Path.Combine(_data, "999", "keep.txt")));
-        Assert.NotNull(_cache.PathOf("-5/icon.png", -5));
-        Assert.True(_cache.IsCachePath(Path.Combine(_data, "-5", "icon.png")));
+        // A server's negative id names no folder, so none is made that pruning would have to know about.
+        Assert.Null(_cache.PathOf("-5/icon.png", -5));
+        Assert.Throws<IOException>(() => _cache.EnsureProjectFolder(-5));
+        Assert.False(Directory.Exists(Path.Combine(_data, "-5")));
     }
 
     [Fact]
