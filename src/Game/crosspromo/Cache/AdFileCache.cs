@@ -34,7 +34,7 @@ public sealed class AdFileCache
 
     public string ProjectFolder(int project) => Path.Combine(DataFolder, project.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Project ids the server hands out are positive; the client skips any other it is sent.</summary>
+    /// <summary>Project ids are positive; the client skips any other it is sent, and no folder is named after one.</summary>
     public static bool IsProjectId(int project) => project > 0;
 
     /// <summary>
@@ -43,7 +43,7 @@ public sealed class AdFileCache
     /// </summary>
     public string? PathOf(string? fileLink, int project)
     {
-        if (string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
+        if (!IsProjectId(project) || string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
         if (fileLink.IndexOfAny(['\\', ':', '\0']) >= 0 || fileLink.StartsWith('/') || Path.IsPathRooted(fileLink)) return null;
         var segments = fileLink.Split('/');
         if (segments.Any(s => s.Length == 0 || s == ".")) return null;
@@ -81,6 +81,7 @@ public sealed class AdFileCache
     /// </summary>
     public void EnsureProjectFolder(int project)
     {
+        if (!IsProjectId(project)) throw new IOException($"Not a project id: {project}");
         string folder = ProjectFolder(project);
         if (Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget == null) return;
         if (StoreFile.CreateFolder(DataFolder, folder) is { } problem) throw new IOException(problem);
