@@ -7,7 +7,8 @@ namespace Clearance.App.Composition;
 
 /// <summary>
 /// The product server inside this process, on a loopback port chosen before it starts so its address
-/// is known at once; it comes up beside the window opening and the splash.
+/// is known at once; it comes up beside the window opening and the splash, nobody waiting for it: the
+/// game's requests retry until it listens.
 /// </summary>
 public sealed class LocalProductServer : IAsyncDisposable
 {
@@ -47,9 +48,6 @@ public sealed class LocalProductServer : IAsyncDisposable
     public string Address { get; }
 
     public static LocalProductServer Start(string dataDir) => new(FreeLoopbackPort(), dataDir);
-
-    /// <summary>Waits a moment for the listener, so the first request of the game finds it.</summary>
-    public bool WaitUntilListening(TimeSpan timeout) => _started.Wait(timeout) && _host.IsListening;
 
     public async ValueTask DisposeAsync()
     {

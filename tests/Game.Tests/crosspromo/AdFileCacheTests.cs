@@ -109,6 +109,56 @@ public sealed class AdFileCacheTests : IDisposable
         Assert.Equal("original", File.ReadAllText(outside));
     }
 
+    [Fact]
+    public void A_linked_project_folder_is_replaced_before_a_download_lands_and_its_target_is_untouched()
+    {
+        string elsewhere = Path.Combine(_root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, "keep.txt"), "not the game's");
+        Directory.CreateSymbolicLink(_cache.ProjectFolder(101), elsewhere);
+        string icon = _cache.PathOf("101/icon.png", 101)!;
+
+        // The text of the path is inside the cache; the link would have taken the bytes outside it.
+        Assert.Throws<IOException>(() => _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        _cache.EnsureProjectFolder(101);
+        _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(icon));
+        Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    [InlineData(int.MinValue)]
+    public void A_project_id_that_is_not_positive_gets_no_folder(int project)
+    {
+        Assert.Null(_cache.PathOf($"{project}/icon.png", project));
+        Assert.Throws<IOException>(() => _cache.EnsureProjectFolder(project));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("over the cap")]
+    public void A_cached_picture_that_is_not_a_regular_file_within_the_cap_is_not_read(string kind)
+    {
+        _cache.EnsureProjectFolder(101);
+        string path = _cache.PathOf("101/icon.png", 101)!;
+        if (kind == "fifo") Support.HostileFiles.Fifo(path);
+        else if (kind == "link to /dev/zero") File.CreateSymbolicLink(path, "/dev/zero");
+        else File.WriteAllBytes(path, new byte[AdFileCache.MaxPictureBytes + 1]);
+
+        byte[]? bytes = [];
+        string? problem = null;
+        Support.HostileFiles.Within(() => bytes = AdFileCache.ReadPicture(path, out problem), "reading the picture");
+
+        Assert.Null(bytes);
+        Assert.NotNull(problem);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }

@@ -164,6 +164,17 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void Project_ids_that_are_not_positive_are_skipped_and_get_no_cache_folder()
+    {
+        server.Host.Faults.Add(new FaultRule { Endpoint = ProductEndpoint.FetchCpProject, Kind = FaultKind.ErrorWords, Text = "{\"Data\":[{\"Id\":-5},{\"Id\":0},{\"Id\":103}]}" });
+        using var game = CrossPromoGame.Started(server.Root);
+
+        Assert.Equal("Pixel Pastry", Assert.Single(game.Service.adData).name);
+        Assert.Contains("Fennick: Skipped cross-promotion project -5: project ids are positive", game.Logs.Messages);
+        Assert.Equal(["103"], Directory.EnumerateDirectories(game.DataDir).Select(Path.GetFileName).Where(n => n!.Any(char.IsAsciiDigit)));
+    }
+
+    [Fact]
     public void An_unreachable_service_is_logged_and_nothing_starts()
     {
         server.Host.Faults.Add(ProductEndpoint.FetchBaseUrls, FaultKind.Refuse);

@@ -56,7 +56,7 @@ public sealed class ProductServerHostTests(ServerFixture server)
             Assert.Equal(second.ControlToken, File.ReadAllText(file));
             Assert.NotEqual(first.ControlToken, second.ControlToken);
             Assert.True(second.ControlToken!.Length >= 32);
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         }
         finally
         {

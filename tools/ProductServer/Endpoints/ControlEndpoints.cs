@@ -13,6 +13,7 @@ internal sealed class ControlEndpoints(ServerState state)
     {
         PropertyNameCaseInsensitive = true,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = Protocol.ServerJson.Default,
     };
 
     public IResult GetFaults() => Results.Json(new FaultsMessage { Faults = state.Faults.Snapshot().ToList() }, Json);

@@ -9,6 +9,7 @@ internal static class ProtocolJson
     public static readonly JsonSerializerOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = ServerJson.Default,
     };
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);

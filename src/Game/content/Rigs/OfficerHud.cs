@@ -8,7 +8,7 @@ namespace Clearance.Content;
 /// <summary>The officer's canvas: crosshair, hint, interact and pause buttons, phone controls and the close-up overlay.</summary>
 internal static class OfficerHud
 {
-    public const int SortOrder = 10;
+    public const int SortOrder = ScreenLayers.Hud;
 
     public sealed record Parts(GameObject Canvas, CanvasGroup Controls, GameObject Hud, Image Crosshair, RectTransform Hint,
         Button InteractButton, Button PauseButton, GameObject CloseUpOverlay, Button BackButton);

@@ -16,7 +16,7 @@ namespace Clearance.Content;
 public sealed record TutorialRig(GameObject Canvas, GameTutorial Tutorial, GameObject Panel, IReadOnlyList<GameObject> Instructions,
     RectTransform? MonitorMarker)
 {
-    public const int SortOrder = 40;
+    public const int SortOrder = ScreenLayers.Tutorial;
 
     private static readonly Vector2 CardSize = new(430f, 214f);
 

@@ -8,7 +8,7 @@ namespace Clearance.Content;
 /// <summary>The car's canvas: speedometer, the way to the finish, pause, and the on-screen pedals and steering (phones).</summary>
 internal static class VehicleHud
 {
-    public const int SortOrder = 10;
+    public const int SortOrder = ScreenLayers.Hud;
 
     public sealed record Parts(GameObject Canvas, CanvasGroup Controls, Button PauseButton, Text Speed, Text Finish, GameObject TouchControls);
 

@@ -29,7 +29,13 @@ public sealed class AdFileCache
 
     public string DataFolder { get; }
 
+    /// <summary>A cached picture bigger than this is not decoded.</summary>
+    public const long MaxPictureBytes = 32 << 20;
+
     public string ProjectFolder(int project) => Path.Combine(DataFolder, project.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Project ids are positive; a folder named after any other would never be pruned.</summary>
+    public static bool IsProjectId(int project) => project > 0;
 
     /// <summary>
     /// Where <paramref name="fileLink"/> of <paramref name="project"/> is stored, or null when the link is empty,
@@ -37,7 +43,7 @@ public sealed class AdFileCache
     /// </summary>
     public string? PathOf(string? fileLink, int project)
     {
-        if (string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
+        if (!IsProjectId(project) || string.IsNullOrEmpty(fileLink) || fileLink.Contains("..", StringComparison.Ordinal)) return null;
         if (fileLink.IndexOfAny(['\\', ':', '\0']) >= 0 || fileLink.StartsWith('/') || Path.IsPathRooted(fileLink)) return null;
         var segments = fileLink.Split('/');
         if (segments.Any(s => s.Length == 0 || s == ".")) return null;
@@ -69,21 +75,36 @@ public sealed class AdFileCache
         return age >= TimeSpan.Zero && age < MaxAge;
     }
 
-    /// <summary>Creates the project's folder with the cache's mark; a folder that was already there is left unmarked.</summary>
+    /// <summary>
+    /// Creates the project's folder with the cache's mark; a link in its place is replaced by a real folder, so
+    /// downloads stay in the cache. A real folder that was already there is left unmarked: it is not the cache's.
+    /// </summary>
     public void EnsureProjectFolder(int project)
     {
+        if (!IsProjectId(project)) throw new IOException($"Not a project id: {project}");
         string folder = ProjectFolder(project);
-        if (Directory.Exists(folder)) return;
-        Directory.CreateDirectory(folder);
+        if (Directory.Exists(folder) && new DirectoryInfo(folder).LinkTarget == null) return;
+        if (StoreFile.CreateFolder(DataFolder, folder) is { } problem) throw new IOException(problem);
         File.WriteAllText(Path.Combine(folder, MarkerName), "Cross-promotion files of project " + project.ToString(CultureInfo.InvariantCulture) + "\n");
     }
 
-    /// <summary>Replaces the file at once and stamps it with the engine's time, which is what its age is read against.</summary>
+    /// <summary>
+    /// Replaces the file at once and stamps it with the engine's time, which is what its age is read against. The
+    /// path must be in the cache once links are resolved, not only by its text.
+    /// </summary>
     public void Write(string path, byte[] bytes, DateTime now)
     {
         if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
-        AtomicFile.WriteAllBytes(path, bytes);
+        if (StoreFile.Write(DataFolder, path, bytes) is { } problem) throw new IOException(problem);
         File.SetLastWriteTimeUtc(path, now);
+    }
+
+    /// <summary>The bytes of a cached picture, or null (with the reason) when it is not a regular file within the cap.</summary>
+    public static byte[]? ReadPicture(string path, out string? problem)
+    {
+        var read = StoreFile.Read(path, MaxPictureBytes);
+        problem = read.Problem;
+        return read.IsRead ? read.Bytes : null;
     }
 
     /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.CrossPromo;
 
@@ -34,6 +35,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
 
     protected override void Awake()
     {
+        // A template of the content's own may lack the cover; a full-screen ad always has one.
+        if (GetComponent<FullScreenCover>() == null) GameObject.AddComponent<FullScreenCover>();
         player = GetComponent<VideoPlayer>();
         GiveOwnSurface(player, Components?.AdImage);
     }

@@ -44,14 +44,15 @@ public class SimulatedAdMobSdkTests
         IAdMobInterstitialAd? ad = null;
         sdk.LoadInterstitialAd("unit", new AdMobAdRequest(), (loaded, _) => ad = loaded);
         game.Frame();
-        Assert.False(CursorRelease.AnyShown);
+        Assert.False(FullScreenCover.AnyShown);
 
         ad!.Show();
-        Assert.True(CursorRelease.AnyShown);
+        Assert.True(FullScreenCover.AnyShown);
         Assert.True(LookCursor.PointerNeeded());
         Assert.True(sdk.CloseShownAd());
         game.Frame();
-        Assert.False(CursorRelease.AnyShown);
+        Assert.False(FullScreenCover.AnyShown);
+        Assert.False(LookCursor.PointerNeeded());
     }
 
     [Fact]

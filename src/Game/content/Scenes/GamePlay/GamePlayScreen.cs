@@ -38,7 +38,7 @@ public sealed record GamePlayScreen(
     DoorPassengerCard DoorCard,
     DecisionCard DecisionCard)
 {
-    public const int SortOrder = 20;
+    public const int SortOrder = ScreenLayers.GameplayScreen;
     public const KeyCode AcceptKey = KeyCode.Y;
     public const KeyCode RejectKey = KeyCode.N;
 
