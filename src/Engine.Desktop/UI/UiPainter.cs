@@ -223,7 +223,7 @@ public sealed class UiPainter : IDisposable
     {
         float alpha = t.EffectiveAlpha;
         if (alpha <= 0.002f) return;
-        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow);
+        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow, t.Ellipsize);
     }
 
     private static void PaintSlider(Slider s, Rect r, float k)
