@@ -20,7 +20,6 @@ public static class CommandLine
           --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
-          --video PATH              show this video file in the showcase scene
           --help                    this text
 
         Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
@@ -100,10 +99,6 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };
-                    break;
-                case "--video":
-                    if (Value() is not { Length: > 0 } video) return Fail(out error, "--video needs a file");
-                    o = o with { VideoPath = Path.GetFullPath(video) };
                     break;
                 default:
                     return Fail(out error, $"unknown option {a}");

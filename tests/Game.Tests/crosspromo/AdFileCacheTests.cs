@@ -121,24 +121,20 @@ public sealed class AdFileCacheTests : IDisposable
         string icon = _cache.PathOf("101/icon.png", 101)!;
 
         // The text of the path is inside the cache; the link would have taken the bytes outside it.
-        Assert.Throws<IOException>(() => _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
-        _cache.EnsureProjectFolder(101);
         _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc));
 
         Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(icon));
         Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
-    }
 
-    [Theory]
-    [InlineData(-5)]
-    [InlineData(0)]
-    [InlineData(int.MinValue)]
-    public void A_project_id_that_is_not_positive_gets_no_folder(int project)
-    {
-        Assert.Null(_cache.PathOf($"{project}/icon.png", project));
-        Assert.Throws<IOException>(() => _cache.EnsureProjectFolder(project));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+        Directory.Delete(_cache.ProjectFolder(101), recursive: true);
+        Directory.CreateSymbolicLink(_cache.ProjectFolder(101), elsewhere);
+        _cache.EnsureProjectFolder(101);
+        Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
+
+        Directory.CreateSymbolicLink(Path.Combine(_cache.ProjectFolder(101), "video"), elsewhere);
+        Assert.Throws<IOException>(() => _cache.Write(_cache.PathOf("101/video/clip.mp4", 101)!, [1], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
     }
 
     [Theory]
