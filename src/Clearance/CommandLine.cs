@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearance.Content;
 
 namespace Clearance.App;
 
@@ -16,8 +17,21 @@ public static class CommandLine
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
           --level N                 start at this level
+          --window WIDTHxHEIGHT     open the window at this size (default: the size it had when last closed)
+          --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
+          --windowed                start in a window even if it was fullscreen when last closed
           --video PATH              show this video file in the showcase scene
           --help                    this text
+
+        Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
+        4 the screenshot could not be written, 73 the data directory cannot be found or created.
+
+        The data directory holds the game's own files: SavedGame.json (progress), prefs.json
+        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        product-server/ (the built-in server's campaign) and, for each promoted game, a folder
+        named by its project id with its pictures and videos. The game removes only those
+        project folders it created itself (each holds a .crosspromo-cache mark); anything else
+        in a directory given with --data-dir is left alone.
         """;
 
     /// <summary>The options, or null with a message saying what is wrong.</summary>
@@ -63,8 +77,8 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > GamePlayLevels.Count)
+                        return Fail(out error, $"--level needs a level number from 1 to {GamePlayLevels.Count}");
                     o = o with { Level = level };
                     break;
                 case "--server":
@@ -75,6 +89,16 @@ public static class CommandLine
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     o = o with { Scene = scene };
+                    break;
+                case "--window":
+                    if (!WindowSize(Value(), out var size)) return Fail(out error, "--window needs a size such as 1280x720");
+                    o = o with { WindowSize = size };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--windowed":
+                    o = o with { Fullscreen = false };
                     break;
                 case "--video":
                     if (Value() is not { Length: > 0 } video) return Fail(out error, "--video needs a file");
@@ -93,6 +117,19 @@ public static class CommandLine
 
     private static bool Seconds(string? s, out double value) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && double.IsFinite(value);
+
+    /// <summary>WIDTHxHEIGHT, from 320×240 to 16384 on a side.</summary>
+    private static bool WindowSize(string? s, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = s?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w is < 320 or > 16384 || h is < 240 or > 16384) return false;
+        size = (w, h);
+        return true;
+    }
 
     private static ClearanceOptions? Fail(out string? error, string message)
     {

@@ -1,8 +1,9 @@
 using Clearance.App.Composition;
 using Clearance.App.Showcase;
+using Clearance.Composition;
 using Clearance.Content;
-using Clearance.Engine;
 using Clearance.Engine.Desktop;
+using Clearance.Engine;
 using Clearance.Frontend;
 
 namespace Clearance.App;
@@ -18,13 +19,20 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return HostExitCode.Usage;
         }
+        string? dataDir = options.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable, UserDatabase.HomeOfCurrentUser, out error);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine($"Data directory: {dataDir ?? error}");
             return HostExitCode.Ok;
         }
+        if (dataDir == null || !DataDirectory.Prepare(dataDir, out error))
+        {
+            Console.Error.WriteLine($"Clearance: {error}");
+            return HostExitCode.DataDirUnavailable;
+        }
         if (options.Seed is { } seed) GameRandom.Seed(seed);
-        StartJitProfile(options.DataDir);
+        StartJitProfile(dataDir);
         // The splash's logo is painted on a worker while the window opens.
         Task.Run(() => BrandArt.PaintAhead(ORBSettings.PackagedBrand()));
 
@@ -33,13 +41,15 @@ public static class Program
             ScreenshotAfterSeconds = options.ScreenshotPath != null ? options.ScreenshotAfterSeconds ?? 0 : null,
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterSeconds = options.QuitAfterSeconds,
+            WindowSize = options.WindowSize,
+            Fullscreen = options.Fullscreen,
         });
         SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(options.DataDir);
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir);
         try
         {
-            return host.Run(options.DataDir, world => OpenFirstScene(world, options, server));
+            return host.Run(dataDir, world => OpenFirstScene(world, options, server));
         }
         finally
         {
@@ -55,7 +65,6 @@ public static class Program
     {
         try
         {
-            Directory.CreateDirectory(dataDir);
             System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
             System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
         }

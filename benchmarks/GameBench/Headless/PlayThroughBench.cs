@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;

@@ -1,4 +1,5 @@
 using System.Text;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;

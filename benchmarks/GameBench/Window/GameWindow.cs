@@ -1,6 +1,7 @@
+using Clearance.Composition;
 using Clearance.Content;
-using Clearance.Engine;
 using Clearance.Engine.Desktop;
+using Clearance.Engine;
 using Raylib_cs;
 
 namespace Clearance.Benchmarks.GameBench;

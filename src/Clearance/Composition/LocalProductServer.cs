@@ -26,6 +26,9 @@ public sealed class LocalProductServer : IAsyncDisposable
             Log = line => Log.Info(line),
             // Listen at once; a first start's sample campaign is drawn while the splash plays.
             WaitForCreatives = false,
+            // No control token: its fault and region switches stay off, so nothing else on the machine can
+            // change what the running game is told.
+            ControlToken = null,
         };
         _started = Task.Run(async () =>
         {

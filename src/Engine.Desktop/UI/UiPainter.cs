@@ -38,7 +38,7 @@ public sealed class UiPainter : IDisposable
             if (c.Mode == CanvasMode.ScreenSpace && c.IsActiveAndEnabled) _canvases.Add(c);
         _canvases.Sort(UiSystem.BottomFirst);
         _openDropdowns.Clear();
-        var ctx = new PaintContext(world.Screen.Height / Canvas.ReferenceHeight, Vector2.Zero, true);
+        var ctx = new PaintContext(Canvas.ScaleFor(world.Screen.Width, world.Screen.Height), Vector2.Zero, true);
         ReserveFonts(world, ctx.Scale);
         foreach (var c in _canvases) PaintNode(c.GameObject, ctx, true);
         foreach (var d in _openDropdowns) PaintOptionList(d, ctx.Scale);

@@ -6,6 +6,7 @@ public sealed class ApplicationState
     {
         PersistentDataPath = persistentDataPath;
         Directory.CreateDirectory(persistentDataPath);
+        AtomicFile.SweepStale(persistentDataPath);
     }
 
     public string PersistentDataPath { get; }

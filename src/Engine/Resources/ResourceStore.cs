@@ -14,6 +14,9 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<object>> _factories = new();
     private readonly Dictionary<string, object> _cache = new();
 
+    /// <summary>Settings assets are a few kilobytes; a bigger file under the resource folder is not one.</summary>
+    public const long MaxResourceBytes = 4 << 20;
+
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
@@ -97,11 +100,17 @@ public sealed class ResourceStore
     private T? LoadJson<T>(string path, JsonSerializerOptions? options = null) where T : class
     {
         string file = Path.Combine(Root, path + ".json");
-        if (!File.Exists(file)) return null;
+        var read = StoreFile.Read(file, MaxResourceBytes);
+        if (read.Status == StoreReadStatus.Missing) return null;
+        if (!read.IsRead)
+        {
+            Log.Error($"Resource '{path}' could not be read: {read.Problem}");
+            return null;
+        }
         try
         {
-            if (typeof(T) == typeof(string)) return File.ReadAllText(file) as T;
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), options ?? JsonOptions);
+            if (typeof(T) == typeof(string)) return read.Text() as T;
+            return JsonSerializer.Deserialize<T>(read.Text(), options ?? JsonOptions);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

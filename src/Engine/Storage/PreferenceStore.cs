@@ -7,31 +7,42 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Preferences are a handful of keys; a bigger file is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions WrittenFile = new() { WriteIndented = true, TypeInfoResolver = PreferenceJson.Default };
 
+    private readonly string _dataDir;
     private readonly string _path;
     private Dictionary<string, JsonElement> _values;
     private bool _dirty;
 
     internal PreferenceStore(string dataDir)
     {
+        _dataDir = dataDir;
         _path = Path.Combine(dataDir, FileName);
         _values = Read(_path);
     }
 
     private static Dictionary<string, JsonElement> Read(string path)
     {
-        if (!File.Exists(path)) return new();
+        var read = StoreFile.Read(path, MaxFileBytes);
+        if (read.Status == StoreReadStatus.Missing) return new();
+        if (!read.IsRead)
+        {
+            Log.Warning($"Preferences at {path} were unreadable and start empty: {read.Problem}");
+            return new();
+        }
         try
         {
-            var text = File.ReadAllText(path);
+            var text = read.Text();
             var values = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringJsonElement)
                 ?? throw new JsonException("the file holds null instead of an object");
             // A value that reads but cannot be written again (an unpaired surrogate escaped in a string) would fail every later save.
             JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringJsonElement);
             return values;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Warning($"Preferences at {path} were unreadable and start empty: {e.Message}");
             return new();
@@ -78,14 +89,8 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (!_dirty && File.Exists(_path)) return;
-        try
-        {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, WrittenFile));
-            _dirty = false;
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Preferences could not be saved: {e.Message}");
-        }
+        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_values, WrittenFile));
+        if (problem == null) _dirty = false;
+        else Log.Error($"Preferences could not be saved: {problem}");
     }
 }

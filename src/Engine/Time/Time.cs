@@ -15,6 +15,8 @@ public static class Time
     public static float RealtimeSinceStartup => (float)C.UnscaledTime;
     public static long FrameCount => C.FrameCount;
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
+    /// <summary>See <see cref="Clock.HeldScale"/>.</summary>
+    public static float? HeldScale { get => C.HeldScale; set => C.HeldScale = value; }
     /// <summary>Wall-clock time that follows the engine's real time (tests move it).</summary>
     public static DateTime UtcNow => C.UtcNow;
 }

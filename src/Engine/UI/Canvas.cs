@@ -1,11 +1,13 @@
 namespace Clearance.Engine;
 
 /// <summary>
-/// Root of a UI tree. Screen-space canvases lay out in reference units (height 720, width by the
-/// window's aspect) scaled to the window; world-space canvases hang in the scene (labels).
+/// Root of a UI tree. Screen-space canvases lay out in reference units scaled to the window: the
+/// 1280×720 reference screen always fits whole, so a window narrower than 16:9 gets more height in
+/// reference units and a wider one more width. World-space canvases hang in the scene (labels).
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
@@ -46,10 +48,21 @@ public sealed class Canvas : Behaviour
             if (Mode == CanvasMode.WorldSpace)
                 return GetComponent<RectTransform>()?.SizeDelta ?? new(100, 100);
             var s = World.Current.Screen;
-            return new(ReferenceHeight * s.Width / Math.Max(1, s.Height), ReferenceHeight);
+            return ReferenceSizeFor(s.Width, s.Height);
         }
     }
 
     /// <summary>Screen pixels per reference unit.</summary>
-    public float ScaleFactor => World.Current.Screen.Height / ReferenceHeight;
+    public float ScaleFactor => ScaleFor(World.Current.Screen.Width, World.Current.Screen.Height);
+
+    /// <summary>Screen pixels per reference unit in a screen of this size, for every screen-space canvas.</summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        MathF.Min(Math.Max(1, screenWidth) / ReferenceWidth, Math.Max(1, screenHeight) / ReferenceHeight);
+
+    /// <summary>A screen of this size in reference units: at least 1280 wide and at least 720 high.</summary>
+    public static System.Numerics.Vector2 ReferenceSizeFor(int screenWidth, int screenHeight)
+    {
+        float k = ScaleFor(screenWidth, screenHeight);
+        return new(Math.Max(1, screenWidth) / k, Math.Max(1, screenHeight) / k);
+    }
 }

@@ -44,8 +44,9 @@ public sealed class DialogLayout
 
     public static DialogLayout For(ModalDialog dialog, int screenWidth, int screenHeight)
     {
-        float k = Math.Max(1, screenHeight) / Canvas.ReferenceHeight;
-        float refWidth = Math.Max(1, screenWidth) / k;
+        float k = Canvas.ScaleFor(screenWidth, screenHeight);
+        var reference = Canvas.ReferenceSizeFor(screenWidth, screenHeight);
+        float refWidth = reference.X;
         float width = MathF.Max(160f, MathF.Min(PanelWidth, refWidth - 2f * Margin));
         float inner = width - 2f * Padding;
 
@@ -53,12 +54,12 @@ public sealed class DialogLayout
         bool row = count <= MaxButtonsInRow;
         float buttonsHeight = row ? ButtonHeight : count * ButtonHeight + (count - 1) * Gap;
         // A long message gets the room left on screen; the painter shrinks text that still overflows.
-        float room = Canvas.ReferenceHeight - 2f * Margin - (3f * Padding + TitleHeight + Gap + buttonsHeight);
+        float room = reference.Y - 2f * Margin - (3f * Padding + TitleHeight + Gap + buttonsHeight);
         int lines = Math.Min(EstimateLines(dialog.Message, inner), Math.Max(1, (int)(room / LineHeight)));
         float messageHeight = lines * LineHeight;
         float height = Padding + TitleHeight + (lines > 0 ? Gap + messageHeight : 0f) + Padding + buttonsHeight + Padding;
 
-        var origin = new Vector2((refWidth - width) / 2f, MathF.Max(Margin, (Canvas.ReferenceHeight - height) / 2f));
+        var origin = new Vector2((refWidth - width) / 2f, MathF.Max(Margin, (reference.Y - height) / 2f));
         var title = new Rect(origin + new Vector2(Padding, Padding), new Vector2(inner, TitleHeight));
         var message = new Rect(new Vector2(title.X, title.Y + TitleHeight + Gap), new Vector2(inner, messageHeight));
         float buttonsTop = origin.Y + height - Padding - buttonsHeight;

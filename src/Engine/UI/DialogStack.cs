@@ -5,9 +5,19 @@ public sealed class DialogStack
 {
     private readonly List<ModalDialog> _open = new();
 
-    public IReadOnlyList<ModalDialog> Open => _open;
+    /// <summary>
+    /// While held (something owns the whole window, such as a full-screen ad), open dialogs wait: they are
+    /// neither drawn nor take input, and come back as they were when the hold is lifted.
+    /// </summary>
+    public bool Held { get; set; }
 
-    public ModalDialog? Top => _open.Count > 0 ? _open[^1] : null;
+    /// <summary>The dialogs on screen, bottom first; none while held.</summary>
+    public IReadOnlyList<ModalDialog> Open => Held ? [] : _open;
+
+    /// <summary>The dialogs open or waiting, bottom first.</summary>
+    public IReadOnlyList<ModalDialog> Pending => _open;
+
+    public ModalDialog? Top => !Held && _open.Count > 0 ? _open[^1] : null;
 
     public ModalDialog Show(string title, string message, string[] buttons, Action<int>? onChoice = null)
     {

@@ -21,7 +21,7 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
 
     public void OnDrag(PointerEventData e)
     {
-        float k = World.Current.Screen.Height / Canvas.ReferenceHeight;
+        float k = Canvas.ScaleFor(World.Current.Screen.Width, World.Current.Screen.Height);
         var d = (e.Position - _origin) / (Range * k);
         if (d.Length() > 1) d = Vector2.Normalize(d);
         Apply(new Vector2(d.X, -d.Y));

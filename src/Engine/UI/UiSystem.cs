@@ -115,6 +115,11 @@ public sealed class UiSystem
     private void ProcessShortcuts(World world)
     {
         if (!world.Input.AnyKeyDown) return;
+        if (Dialogs.Top is { } dialog)
+        {
+            ProcessDialogKeys(world.Input, dialog);
+            return;
+        }
         _keysTaken.Clear();
         for (int i = 0; i < _selectables.Count && i < _shortcutReach; i++)
         {
@@ -125,6 +130,21 @@ public sealed class UiSystem
             _keysTaken.Add(b.Shortcut);
             b.Press();
         }
+    }
+
+    /// <summary>
+    /// The arrows move a focus along the dialog's buttons, starting from the primary one, and Enter presses
+    /// the focused button. Enter alone only shows the focus: a dialog is never answered by a stray key.
+    /// </summary>
+    private static void ProcessDialogKeys(InputState input, ModalDialog dialog)
+    {
+        int count = dialog.Buttons.Count;
+        bool back = input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.UpArrow);
+        bool next = input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.Tab);
+        if (input.GetKeyDown(KeyCode.Return) && dialog.FocusedButton >= 0) dialog.Choose(dialog.FocusedButton);
+        else if (dialog.FocusedButton < 0 && (back || next || input.GetKeyDown(KeyCode.Return))) dialog.FocusedButton = count - 1;
+        else if (back) dialog.FocusedButton = Math.Max(0, dialog.FocusedButton - 1);
+        else if (next) dialog.FocusedButton = Math.Min(count - 1, dialog.FocusedButton + 1);
     }
 
     private void UpdateStates()

@@ -61,6 +61,7 @@ public sealed class GameManager
         // Settings first: the fader reads the orientation when it wakes.
         ORBSettings.OverrideSharedData();
         new GameObject("FadeSystem").AddComponent<FadeSystem>();
+        new GameObject("FullScreenAdPause").AddComponent<FullScreenAdPause>();
         if (EngineObject.FindObjectOfType<Plexa>() == null) new GameObject("Plexa").AddComponent<Plexa>();
         return manager;
     }

@@ -5,7 +5,8 @@ namespace Clearance.Ui;
 
 /// <summary>
 /// Builds the game's screens from engine widgets in one consistent style, so every menu, panel and
-/// dialog of the game looks like part of the same product. Sizes are reference units (720 high).
+/// dialog of the game looks like part of the same product. Sizes are reference units (a 1280×720 screen
+/// that always fits the window; see <see cref="Engine.Canvas"/>).
 /// </summary>
 public static class UiKit
 {

@@ -115,4 +115,36 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("ConsentGiven"));
         Assert.NotEmpty(errors);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_in_place_of_the_store_starts_empty_at_once_and_is_replaced_on_save(string kind)
+    {
+        Directory.CreateDirectory(_dataDir);
+        if (kind == "fifo") Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [PrefsFile]).WaitForExitAndCode());
+        else File.CreateSymbolicLink(PrefsFile, "/dev/zero");
+        var warnings = new List<string>();
+        using var sink = Log.Attach(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+
+        using var host = HostileDisk.Within(() => new HeadlessHost(_dataDir, resetStatics: false), "starting on a " + kind);
+        Assert.Equal(-1, PlayerPrefs.GetInt("ConsentGiven", -1));
+        PlayerPrefs.SetInt("ConsentGiven", 1);
+
+        Assert.Contains(warnings, w => w.Contains(PrefsFile) && w.Contains("not a regular file"));
+        Assert.Null(new FileInfo(PrefsFile).LinkTarget);
+        Assert.Contains("ConsentGiven", File.ReadAllText(PrefsFile));
+    }
+}
+
+internal static class ProcessExit
+{
+    public static int WaitForExitAndCode(this System.Diagnostics.Process p)
+    {
+        using (p)
+        {
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+    }
 }

@@ -42,8 +42,11 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Ends this "process" and starts a new one on the same data directory.</summary>
     public void Restart()
     {
+        // A later process starts later: files the last one stamped must not lie in the new one's future.
+        var resumeAt = World.Clock.UtcNow;
         StopProcess();
         Start();
+        World.Clock.StartUtc = resumeAt;
     }
 
     private void Start()

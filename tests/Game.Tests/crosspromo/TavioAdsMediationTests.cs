@@ -43,6 +43,7 @@ public sealed class TavioAdsMediationTests(PromoServerFixture server) : IClassFi
         plexa.ShowCrosspromoVideo();
         Assert.Equal(1, TavioAds.PendingVideoShows);
         Assert.True(game.RunUntilReal(() => EngineObject.FindObjectsOfType<TavioAdsVideo>().Count == 1));
+        game.Step(0.1);
         Assert.Equal(1, game.Displays(AdTypes.VIDEO));
     }
 }

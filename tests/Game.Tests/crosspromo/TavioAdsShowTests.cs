@@ -196,6 +196,8 @@ public sealed class TavioAdsShowTests(PromoServerFixture server) : IClassFixture
         Assert.Equal(next.name, view.appName);
         Assert.True(File.Exists(game.CachePath(next.iconFileLink!)));
         Assert.Equal(0, TavioAds.PendingNativeIconShows);
+        // Counted once its clip plays.
+        game.Step(0.1);
         Assert.Equal(1, game.Displays(AdTypes.NATIVE));
     }
 

@@ -34,10 +34,11 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
         Assert.True(view.LoaderPanel!.ActiveSelf);
         Assert.False(data.CloseBtn!.GameObject.ActiveSelf);
         Assert.Same(surface, view.InterstitialVideoTex);
-        Assert.Equal(1, game.Displays(AdTypes.INTERSTITIALVIDEO));
+        Assert.Equal(0, game.Displays(AdTypes.INTERSTITIALVIDEO));
 
         game.Step(0.05);
         Assert.False(view.LoaderPanel.ActiveSelf);
+        Assert.Equal(1, game.Displays(AdTypes.INTERSTITIALVIDEO));
         Assert.Equal(8, view.videoMaxTimer);
         game.Step(3.05);
         Assert.Equal("5", view.VideoTimer!.Value);
@@ -65,6 +66,37 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
         game.Step(0.1);
         Assert.Empty(Views<TavioAdsInterstitialVideo>());
         Assert.Null(s.interstitialAdImage);
+    }
+
+    [Theory]
+    [InlineData(AdTypes.INTERSTITIALVIDEO)]
+    [InlineData(AdTypes.VIDEO)]
+    [InlineData(AdTypes.NATIVEVIDEO)]
+    public void A_cached_clip_that_does_not_play_is_discarded_counted_nowhere_and_the_format_waits_for_a_new_one(AdTypes format)
+    {
+        using var game = Started();
+        var s = game.Service;
+        var p = s.CurrentProject(format)!;
+        string link = format == AdTypes.INTERSTITIALVIDEO ? p.interstitialVideoLink![p.interstitialVideoCounter] : p.videoFileLink![p.videoFileCounter];
+        string path = game.CachePath(link);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [0x00, 0x01, 0x02, 0x03]);
+        File.SetLastWriteTimeUtc(path, game.World.Clock.UtcNow);
+
+        switch (format)
+        {
+            case AdTypes.INTERSTITIALVIDEO: s.ShowInterstitialVideoAd(); break;
+            case AdTypes.VIDEO: s.ShowVideoAd(); break;
+            default: s.ShowNativeVideoAd(); break;
+        }
+        game.Step(0.2);
+
+        Assert.False(File.Exists(path));
+        Assert.Equal(0, game.Displays(format));
+        Assert.Empty(Views<TavioAdsInterstitialVideo>());
+        Assert.Empty(Views<TavioAdsVideo>());
+        Assert.Empty(Views<TavioAdsNativeVideo>());
+        Assert.Contains(game.Logs.Messages, m => m.Contains(format + " video could not be played", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;

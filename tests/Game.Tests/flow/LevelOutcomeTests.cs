@@ -27,7 +27,8 @@ public sealed class LevelOutcomeTests
 
         Assert.False(play.Won);
         Assert.True(LevelPlay.Shown(play.Ui.ReasonPanel));
-        Assert.Equal(GamePlayLevels.Of(level).LossReason, play.Ui.ReasonText!.Value);
+        var way = level == 5 ? GamePlayLevels.LossKind.RunnerReachedFence : GamePlayLevels.LossKind.WrongDecisions;
+        Assert.Equal(GamePlayLevels.Of(level).LossOf(way).Reason, play.Ui.ReasonText!.Value);
         game.WaitFor(() => Time.TimeScale < 1f, 10, "the world slowing after the loss");
         Assert.False(LevelPlay.Shown(play.Ui.RewardsPanel));
         Assert.Equal((0, savedLevel), (SaveData.Instance.Coins, SaveData.Instance.Level));

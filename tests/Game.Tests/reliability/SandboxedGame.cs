@@ -1,3 +1,4 @@
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
@@ -55,7 +56,9 @@ public sealed class SandboxedGame : IDisposable
     /// <summary>
     /// Runs 60 frames per engine second until the condition holds or <paramref name="engineSeconds"/> passed. While
     /// requests are in flight each frame also waits a millisecond of wall time, so the loopback server gets to
-    /// answer while the engine clock, which the request time-outs run on, moves about sixteen times faster.
+    /// answer while the engine clock, which the request time-outs run on, moves about sixteen times faster. Like
+    /// a player, it closes each full-screen ad as soon as its close control works, since the game stands still
+    /// under one.
     /// </summary>
     public bool Run(Func<bool> condition, double engineSeconds)
     {
@@ -63,6 +66,7 @@ public sealed class SandboxedGame : IDisposable
         while (!condition())
         {
             if (World.Clock.UnscaledTime >= end) return false;
+            FullScreenAds.CloseShown();
             Host.Frame(1f / 60f);
             if (World.Web.InFlightCount > 0) Thread.Sleep(1);
         }

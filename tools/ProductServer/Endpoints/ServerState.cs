@@ -27,6 +27,9 @@ internal sealed class ServerState
 
     public Action<string> Log { get; }
 
+    /// <summary>The secret the control API requires; null while it is off.</summary>
+    public string? ControlToken { get; init; }
+
     /// <summary>Root address answered by the base-address endpoint; always ends with a slash.</summary>
     public string AdvertisedRoot { get; set; } = "";
 

@@ -22,14 +22,20 @@ public static class CommandLine
           --no-videos             do not make sample videos
           --verbose               one log line per request
           --generate-sample DIR   write the sample records and all creatives into DIR, then exit
+          --control               turn on the run-time switches below, behind a fresh random token written to
+                                  DATA/control-token (readable by this user only); each request sends it as the
+                                  X-Control-Token header
         Run-time switches: GET/POST/DELETE /_control/faults, GET/POST /_control/region,
         POST /_control/reload, POST /_control/refuse {"Seconds":N}
         """;
+
+    public const string ControlTokenFile = "control-token";
 
     public static async Task<int> RunAsync(string[] args)
     {
         var options = new ProductServerOptions { Port = 5080, Log = Console.WriteLine };
         string? generateInto = null;
+        bool control = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -58,6 +64,9 @@ public static class CommandLine
                     case "--verbose":
                         options.Verbose = true;
                         break;
+                    case "--control":
+                        control = true;
+                        break;
                     case "--generate-sample":
                         generateInto = Value();
                         break;
@@ -83,6 +92,12 @@ public static class CommandLine
             return 0;
         }
 
+        if (control)
+        {
+            string file = WriteControlToken(options);
+            Console.WriteLine("Product server: control API on; its token is in " + file);
+        }
+
         using var stop = new CancellationTokenSource();
         void Stop(PosixSignalContext context)
         {
@@ -101,6 +116,25 @@ public static class CommandLine
         {
         }
         return 0;
+    }
+
+    /// <summary>A new random token in the data folder, readable by its owner alone; the token itself is never printed.</summary>
+    public static string WriteControlToken(ProductServerOptions options)
+    {
+        string folder = Path.GetFullPath(options.DataDirectory ?? ProductServerOptions.DefaultDataDirectory);
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, ControlTokenFile);
+        string token = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24));
+        File.Delete(file);
+        var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(file, create))
+        using (var writer = new StreamWriter(stream))
+        {
+            writer.Write(token);
+        }
+        options.ControlToken = token;
+        return file;
     }
 
     /// <summary>"ENDPOINT:KIND[:VALUE]", for example "All:Slow:5" or "FetchProject:HttpError:503".</summary>

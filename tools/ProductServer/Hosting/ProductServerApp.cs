@@ -1,4 +1,6 @@
 using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 using Clearance.ProductServer.Endpoints;
 using Clearance.ProductServer.Faults;
 using Clearance.ProductServer.Protocol;
@@ -33,6 +35,15 @@ internal static class ProductServerApp
                 state.Log("Product server: " + context.Request.Method + " " + context.Request.Path + " -> " + context.Response.StatusCode);
             });
         }
+        app.Use(async (context, next) =>
+        {
+            if (context.Request.Path.StartsWithSegments("/_control") && ControlRefusal(state, context.Request) is { } status)
+            {
+                context.Response.StatusCode = status;
+                return;
+            }
+            await next(context);
+        });
         // A first start draws the sample campaign after the socket is open: requests wait for it
         // instead of finding nobody listening.
         app.Use(async (context, next) =>
@@ -67,5 +78,14 @@ internal static class ProductServerApp
         app.MapPost("/_control/reload", () => control.Reload());
         app.MapPost("/_control/refuse", (HttpRequest r) => control.RefuseAsync(r));
         return app;
+    }
+
+    /// <summary>404 while the control API is off, 403 without the right token; null lets the request through.</summary>
+    private static int? ControlRefusal(ServerState state, HttpRequest request)
+    {
+        if (state.ControlToken is not { } token) return StatusCodes.Status404NotFound;
+        string given = request.Headers[ProductServerOptions.ControlTokenHeader].ToString();
+        bool match = CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), Encoding.UTF8.GetBytes(token));
+        return match ? null : StatusCodes.Status403Forbidden;
     }
 }

@@ -68,9 +68,14 @@ public sealed class ProductServerHost : IAsyncDisposable
             {
                 Region.InEea = true;
             }
+            if (options.ControlToken is { Length: < 16 })
+            {
+                throw new ArgumentException("A control token needs at least 16 characters.", nameof(options));
+            }
             var state = new ServerState(folder, data, Faults, Region, log)
             {
                 RefuseConnectionsFor = RefuseConnectionsForAsync,
+                ControlToken = options.ControlToken,
             };
             if (!ready.IsCompleted)
             {

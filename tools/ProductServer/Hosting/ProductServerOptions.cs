@@ -37,6 +37,15 @@ public sealed class ProductServerOptions
     /// <summary>Root address the base-address endpoint answers; by default the address this server is bound to.</summary>
     public string? AdvertisedRoot { get; set; }
 
+    /// <summary>
+    /// Secret that every "/_control/" request must carry in the <see cref="ControlTokenHeader"/> header. Null
+    /// turns the control API off (it answers 404): a server started inside the game has no use for it, and
+    /// anything on the machine, a web page's plain form post included, could otherwise switch its faults.
+    /// </summary>
+    public string? ControlToken { get; set; }
+
+    public const string ControlTokenHeader = "X-Control-Token";
+
     /// <summary>Log one line per request (method, path, status; never form values).</summary>
     public bool Verbose { get; set; }
 

@@ -1,3 +1,4 @@
+using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;

@@ -41,6 +41,7 @@ public sealed partial class ORB_GameController
         }
         WithMusic(sfx => sfx.PauseMusicLoop());
         GameManager.CurrentGameState = GameState.GamePaused;
+        settingsOpenedFromPause = IsShown(Interface.PauseScreen);
         // Once per opening, so one close resumes once and the persistent panel never calls a dead controller.
         ORB_GameSettings.OnGameSettingsClosed -= CloseSettings;
         ORB_GameSettings.OnGameSettingsClosed += CloseSettings;
@@ -50,6 +51,13 @@ public sealed partial class ORB_GameController
     private void CloseSettings()
     {
         ORB_GameSettings.OnGameSettingsClosed -= CloseSettings;
+        if (settingsOpenedFromPause)
+        {
+            // Back to the pause panel, still paused: only its own resume button goes on with the level.
+            settingsOpenedFromPause = false;
+            SetPauseTimeScale();
+            return;
+        }
         WithMusic(sfx => sfx.ResumMusicLoop());
         GameManager.CurrentGameState = GameState.GameResumed;
     }

@@ -105,6 +105,7 @@ public sealed partial class ORB_GameController
         var reason = Reasons[reasonIndex];
         if (Interface.ReasonIcon != null) Interface.ReasonIcon.Sprite = reason.Icon;
         SetText(Interface.ReasonText, reason.Reason);
+        SetText(Interface.ReasonAdvice, reason.Advice);
         SetActive(Interface.ReasonPanel, true);
     }
 

@@ -57,6 +57,9 @@ public sealed partial class ORB_GameController : Behaviour
     public int reward;
     public float TimePerct;
 
+    /// <summary>The settings panel was opened over the pause panel, so closing it returns there.</summary>
+    private bool settingsOpenedFromPause;
+
     protected override void Awake()
     {
         GameManager.OnGameInitialized += InitializeController;
@@ -261,6 +264,8 @@ public sealed partial class ORB_GameController : Behaviour
     {
         if (!IsNullOrDestroyed(go)) go!.SetActive(active);
     }
+
+    private static bool IsShown(GameObject? go) => !IsNullOrDestroyed(go) && go!.ActiveInHierarchy;
 
     private static void SetText(Text? label, string value)
     {

@@ -1,4 +1,5 @@
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Core;
 
@@ -9,7 +10,7 @@ public static class FadeOverlays
     public const string PortraitPath = "TavioInteractive/FadeSystem/Fader (Portrait)";
 
     /// <summary>Draws above every other canvas.</summary>
-    public const int SortOrder = 10000;
+    public const int SortOrder = ScreenLayers.Fade;
 
     private static readonly FadeController Controller = new() { Name = "Fader" };
 

@@ -16,6 +16,8 @@ public sealed class GamePlayUI
     public GameObject? ReasonPanel;
     public Image? ReasonIcon;
     public Text? ReasonText;
+    /// <summary>Shows <see cref="GameOverReason.Advice"/>.</summary>
+    public Text? ReasonAdvice;
     public GameObject? GameTimer;
     public Text? TimerText;
     public Text? BriefingText;

@@ -1,15 +1,19 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Clearance.Engine;
 
 namespace Clearance.Core;
 
 /// <summary>Writes and reads the save file, guarding the progress fields with a SHA-256 digest.</summary>
-public static class ORB_SaveSystem
+public static partial class ORB_SaveSystem
 {
     public const string FileName = "SavedGame.json";
+
+    /// <summary>A save record is a few hundred bytes per player; a file past this is not one.</summary>
+    public const long MaxFileBytes = 16 << 20;
 
     // The same writer produces the digested progress text and the file text.
     private static readonly JsonSerializerOptions Json = new()
@@ -21,6 +25,10 @@ public static class ORB_SaveSystem
         TypeInfoResolver = SaveJson.Default,
     };
 
+    /// <summary>The fields outside the digest: one that does not read takes its default and costs no progress.</summary>
+    private static readonly (string Key, Type Type)[] SettingsFields =
+        [(nameof(SaveData.MusicVolume), typeof(float)), (nameof(SaveData.SFXVolume), typeof(float)), (nameof(SaveData.GraphicsQuality), typeof(int))];
+
     public static string GetSavePath() => Path.Combine(Application.PersistentDataPath, FileName);
 
     /// <summary>The progress text: the record with the three settings at their defaults and no digest.</summary>
@@ -29,55 +37,51 @@ public static class ORB_SaveSystem
     public static string HashGenerator(string saveContent) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
-    public static void SaveProgress()
+    public static void SaveProgress() => TrySaveProgress();
+
+    /// <summary>Persists the current record; false when it did not reach the disk (the player has been told).</summary>
+    public static bool TrySaveProgress()
     {
         var data = SaveData.Instance;
         if (data == null)
         {
             SharedUtils.ShowError_ORB("Save data is not loaded yet: nothing was saved");
-            return;
+            return false;
         }
+        if (IsHeld) return false;
         data.hashOfSaveData = HashGenerator(SaveObjectJSON());
-        try
-        {
-            // Temp file, flushed, then renamed over the old one: a crash leaves the old or the new file, never half of one.
-            AtomicFile.WriteAllText(GetSavePath(), JsonSerializer.Serialize(data, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SharedUtils.ShowError_ORB("Game progress could not be saved: " + e.Message);
-        }
+        // Temp file, flushed, then renamed over the old one: a crash leaves the old or the new file, never half of one.
+        string? problem = StoreFile.WriteText(Application.PersistentDataPath, GetSavePath(), JsonSerializer.Serialize(data, Json));
+        if (problem == null) return true;
+        SharedUtils.ShowError_ORB("Game progress could not be saved: " + problem);
+        TellSaveFailed(problem);
+        return false;
     }
 
     public static void LoadProgress()
     {
         SaveData.Instance ??= new SaveData();
         string path = GetSavePath();
-        if (!File.Exists(path))
+        var read = StoreFile.Read(path, MaxFileBytes);
+        if (read.Status == StoreReadStatus.Missing)
         {
-            SaveProgress();
-            SharedUtils.ShowMessage_ORB("Game save file successfully created at: " + path);
+            if (TrySaveProgress()) SharedUtils.ShowMessage_ORB("Game save file successfully created at: " + path);
+            return;
+        }
+        if (!read.IsRead)
+        {
+            // Unreadable is not tampered: the file stays as it is and this session plays on defaults without saving over it.
+            SharedUtils.ShowError_ORB("Game save file could not be read: " + read.Problem);
+            HoldSaving(path, read.Problem!);
             return;
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is not tampered: keep the file and play on defaults rather than wipe the progress.
-            SharedUtils.ShowError_ORB("Game save file could not be read: " + e.Message);
-            return;
-        }
-
-        var loaded = Parse(text);
+        var loaded = Parse(read.Text());
         if (loaded != null) SaveData.Instance.CopyFrom(loaded);
         if (loaded == null || HashGenerator(SaveObjectJSON()) != SaveData.Instance.hashOfSaveData)
         {
             SaveData.Instance = new SaveData();
-            DeleteProgress();
+            if (!MoveAside(path)) DeleteProgress();
             SaveProgress();
             Log.Warning("Save file modification detected, Resetting your progress !");
         }
@@ -86,12 +90,17 @@ public static class ORB_SaveSystem
 
     public static void DeleteProgress()
     {
+        if (IsHeld)
+        {
+            SharedUtils.ShowError_ORB("Game save file was not deleted: it could not be read and is kept as it is");
+            return;
+        }
         string path = GetSavePath();
         try
         {
             if (File.Exists(path)) File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StoreFile.IsDiskFault(e))
         {
             SharedUtils.ShowError_ORB("Game save file could not be deleted: " + e.Message);
         }
@@ -102,13 +111,32 @@ public static class ORB_SaveSystem
     {
         try
         {
-            var data = JsonSerializer.Deserialize<SaveData>(text, Json);
+            if (JsonNode.Parse(text) is not JsonObject record) return null;
+            foreach (var (key, type) in SettingsFields)
+            {
+                if (!record.TryGetPropertyValue(key, out var value) || Reads(value, type)) continue;
+                record.Remove(key);
+                SharedUtils.ShowWarning_ORB($"Game save file field {key} could not be read; it takes its default");
+            }
+            var data = record.Deserialize<SaveData>(Json);
             if (data == null || data.PlayersData == null || data.PlayersData.Any(p => p == null)) return null;
             return data;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    private static bool Reads(JsonNode? value, Type type)
+    {
+        try
+        {
+            return value != null && value.Deserialize(type, Json) != null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            return false;
         }
     }
 }

@@ -107,7 +107,9 @@ public sealed partial class TavioAds
             SharedUtils.ShowWarning_PX("Ads download Failed." + e.Message);
             yield break;
         }
-        using var request = WebRequest.Get(downloadURL);
+        // Streamed to the file: a video creative is too big for a body held in memory, and a slow line only
+        // fails after a silence, not after a fixed time for the whole file.
+        using var request = WebRequest.Download(downloadURL, saveURL);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -116,7 +118,7 @@ public sealed partial class TavioAds
         }
         try
         {
-            Cache.Write(saveURL, request.Data, Time.UtcNow);
+            Cache.Stamp(saveURL, Time.UtcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -262,10 +262,15 @@ public sealed partial class TavioAds
     /// A view's video could not be played: the format is not ready again until a new request completes, and
     /// its views leave the screen, so nothing waits on a video that never starts.
     /// </summary>
-    public void VideoFailed(AdTypes adType, string? error)
+    /// <summary>
+    /// A clip that does not play is dropped from the cache as an undecodable picture is, so the next request
+    /// downloads it again instead of failing on the same file for as long as it counts as fresh.
+    /// </summary>
+    public void VideoFailed(AdTypes adType, string? path, string? error)
     {
         SharedUtils.ShowWarning_PX(adType + " video could not be played: " + error);
         ReadyFlag(adType) = false;
+        if (!string.IsNullOrEmpty(path)) Cache.Discard(path);
         DestroyAd(adType);
     }
 
@@ -314,9 +319,7 @@ public sealed partial class TavioAds
     private Texture2D? LoadPicture(string path, AdTypes adType)
     {
         var texture = new Texture2D(1, 1);
-        byte[]? bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        byte[]? bytes = AdFileCache.ReadPicture(path, out _);
         if (bytes != null && texture.LoadImage(bytes)) return texture;
         SharedUtils.ShowWarning_PX(adType + " picture " + path + " could not be decoded; the format waits for a new download");
         Cache.Discard(path);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Clearance.Ui;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.CrossPromo;
 
@@ -14,11 +14,11 @@ public static class AdTemplateKit
     /// Icon, banner, native and video views: over the scenes' own screens, under the game's settings and store
     /// panels (sort orders from 600), which stay usable while the menu shows its ads.
     /// </summary>
-    public const int ViewSortOrder = 500;
-    public const int InterstitialSortOrder = 4500;
+    public const int ViewSortOrder = ScreenLayers.AdViews;
+    public const int InterstitialSortOrder = ScreenLayers.FullScreenAds;
 
     /// <summary>Room left at the bottom of the window for a mediation banner (50 units and its frame).</summary>
-    public const float BottomBannerClearance = 64f;
+    public const float BottomBannerClearance = ScreenLayers.BannerStrip;
 
     public static readonly Color CardColor = Color.White;
     public static readonly Color Ink = Color.Hex("#1C1F26");

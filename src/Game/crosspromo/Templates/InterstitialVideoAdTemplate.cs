@@ -1,6 +1,6 @@
 using System.Numerics;
-using Clearance.Ui;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.CrossPromo;
 

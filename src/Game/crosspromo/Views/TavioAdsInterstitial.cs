@@ -1,6 +1,7 @@
 using System.Collections;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.CrossPromo;
 
@@ -16,6 +17,12 @@ public sealed class TavioAdsInterstitial : TavioAdView
     public bool adStarted;
 
     protected override AdTypes ReportedType => AdTypes.INTERSTITIAL;
+
+    // A template of the content's own may lack the cover; a full-screen ad always has one.
+    protected override void Awake()
+    {
+        if (GetComponent<FullScreenCover>() == null) GameObject.AddComponent<FullScreenCover>();
+    }
 
     public void CreateAd(string? name, string? promo, string? url, TavioAds service)
     {

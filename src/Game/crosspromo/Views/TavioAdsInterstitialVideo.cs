@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.CrossPromo;
 
@@ -34,6 +35,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
 
     protected override void Awake()
     {
+        // A template of the content's own may lack the cover; a full-screen ad always has one.
+        if (GetComponent<FullScreenCover>() == null) GameObject.AddComponent<FullScreenCover>();
         player = GetComponent<VideoPlayer>();
         GiveOwnSurface(player, Components?.AdImage);
     }
@@ -65,7 +68,6 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         BindDownload(Components?.DownloadBtn);
         BindOnce(Components?.CloseBtn, CloseInterstitial);
         BindOnce(ReplayButton, ReplayVideo);
-        ReportDisplay();
     }
 
     public void OnVideoLoaded(VideoPlayer source)
@@ -81,6 +83,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         source.Prepared -= OnVideoLoaded;
         adStarted = true;
         RestartCountdown();
+        // Counted once the clip plays: a file that never decodes was never seen.
+        ReportDisplay();
     }
 
     public void OnVideoEnded(VideoPlayer source)
@@ -152,5 +156,5 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         _countdown = StartCoroutine(StartTimer());
     }
 
-    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, error);
+    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, source.Url, error);
 }

@@ -43,7 +43,6 @@ public sealed class TavioAdsNativeVideo : TavioAdView
         }
         SetAppRating();
         BindDownload(Components?.DownloadBtn);
-        ReportDisplay();
     }
 
     public void OnVideoLoaded(VideoPlayer source)
@@ -53,6 +52,7 @@ public sealed class TavioAdsNativeVideo : TavioAdView
         source.LoopPointReached -= OnVideoEnded;
         source.LoopPointReached += OnVideoEnded;
         source.Prepared -= OnVideoLoaded;
+        ReportDisplay();
     }
 
     /// <summary>The clip stays on its last frame.</summary>
@@ -60,5 +60,5 @@ public sealed class TavioAdsNativeVideo : TavioAdView
 
     public void SetAppRating() => ShowRating(Components?.RateStarsFill, Components?.RateStarsValue);
 
-    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.NATIVEVIDEO, error);
+    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.NATIVEVIDEO, source.Url, error);
 }

@@ -31,6 +31,7 @@ public sealed class TavioAdsVideo : TavioAdView
         if (player == null || _listening) return;
         player.LoopPointReached += OnVideoComplete;
         player.ErrorReceived += OnVideoError;
+        player.Prepared += OnVideoStarted;
         _listening = true;
     }
 
@@ -39,6 +40,7 @@ public sealed class TavioAdsVideo : TavioAdView
         if (player == null || !_listening) return;
         player.LoopPointReached -= OnVideoComplete;
         player.ErrorReceived -= OnVideoError;
+        player.Prepared -= OnVideoStarted;
         _listening = false;
     }
 
@@ -65,13 +67,17 @@ public sealed class TavioAdsVideo : TavioAdView
         appURL = appurl;
         if (player != null)
         {
+            // Unprepared first, so that the same clip shown again is prepared again and counted again.
+            player.Stop();
             player.Url = videoUrl ?? "";
             player.Play();
         }
         Show(AppName, name);
         BindDownload(GetComponentInChildren<Button>());
-        ReportDisplay();
     }
+
+    // Counted once the clip plays: a file that never decodes was never seen.
+    private void OnVideoStarted(VideoPlayer source) => ReportDisplay();
 
     /// <summary>The next project's video follows in this same view, where it is.</summary>
     public void OnVideoComplete(VideoPlayer vPlayer)
@@ -80,5 +86,5 @@ public sealed class TavioAdsVideo : TavioAdView
         else service?.ShowVideoAd();
     }
 
-    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.VIDEO, error);
+    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.VIDEO, source.Url, error);
 }

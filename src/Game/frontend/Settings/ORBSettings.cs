@@ -149,14 +149,11 @@ public sealed class ORBSettings
 
     public static int GetProjectID() => Instance.ProjectID;
 
-    public static string GetServerURL() => Instance.ServerURL ?? "";
+    /// <summary>The product server's root, ending in a slash; empty when none is configured.</summary>
+    public static string GetServerURL() => ServerAddress.Root(Instance.ServerURL);
 
     /// <summary>Points the game at another product server for this process; the asset keeps its value.</summary>
-    public static void SetServerURL(string? url)
-    {
-        string root = url?.Trim() ?? "";
-        Instance.ServerURL = root.Length == 0 || root.EndsWith('/') ? root : root + "/";
-    }
+    public static void SetServerURL(string? url) => Instance.ServerURL = ServerAddress.Root(url);
 
     public static string? GetSignature() => Instance.UserSignature;
     public static Platforms GetPlatform() => Instance.Platform;

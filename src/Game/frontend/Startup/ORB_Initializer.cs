@@ -166,7 +166,7 @@ public sealed class ORB_Initializer : Behaviour
     /// <summary>The address of <paramref name="path"/> on the product server; false when no server is configured.</summary>
     private static bool TryAddress(string path, out string url)
     {
-        url = ProductServerAddress.Of(path);
+        url = ServerAddress.Of(path);
         return !string.IsNullOrWhiteSpace(ORBSettings.GetServerURL());
     }
 

@@ -72,8 +72,7 @@ public sealed class BagController : Behaviour
         game?.ButtonsEnables();
         int r = GameRandom.Range(0, 15);
         bool found = r > 4 && foodItems.Count > 0;
-        if (found) SetShown(foodItems[GameRandom.Range(0, foodItems.Count)], true);
-        if (game != null) game.IsContainsItem = found;
+        Reveal(game, found ? foodItems[GameRandom.Range(0, foodItems.Count)] : null);
         ApplyXRay();
     }
 
@@ -152,9 +151,17 @@ public sealed class BagController : Behaviour
         foreach (var item in foodItems) SetShown(item, false);
         int r = GameRandom.Range(0, 10);
         bool found = r > 5 && foodItems.Count > 0;
-        if (found) SetShown(foodItems[GameRandom.Range(0, foodItems.Count)], true);
-        if (game != null) game.IsContainsItem = found;
+        Reveal(game, found ? foodItems[GameRandom.Range(0, foodItems.Count)] : null);
         Invoke(MoveCamTowardsBag, CameraDelay);
+    }
+
+    /// <summary>Shows the item drawn (none: the bag is clean) and tells the decision controller what the bag holds.</summary>
+    private static void Reveal(MyGameController? game, GameObject? item)
+    {
+        if (item != null) SetShown(item, true);
+        if (game == null) return;
+        game.IsContainsItem = item != null;
+        game.Finding = item?.Name ?? "";
     }
 
     public void MoveCamTowardsBag() => MouseLook.instance?.CameraViewTOBagScanner();

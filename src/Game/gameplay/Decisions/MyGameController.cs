@@ -25,6 +25,8 @@ public sealed class MyGameController : Behaviour
     public GameObject? ScannerZoominUI;
     /// <summary>The ordinary gameplay controls, hidden during a close-up.</summary>
     public List<GameObject> UI = new();
+    /// <summary>Game-over reason reported when wrong decisions outnumber right ones.</summary>
+    public int WrongDecisionsReason = 1;
     /// <summary>Decisions that end the level.</summary>
     public int totalCount = 5;
     public int CurrentCount;
@@ -36,6 +38,8 @@ public sealed class MyGameController : Behaviour
     public Text? WrongDecisionText;
     /// <summary>The passenger at the checkpoint carries a banned item or a forged photograph.</summary>
     public bool IsContainsItem;
+    /// <summary>What the checkpoint revealed with <see cref="IsContainsItem"/>: the item's name or why the photograph is forged.</summary>
+    public string Finding = "";
     /// <summary>The passport on the desk.</summary>
     public GameObject? CurrentPassport;
     public bool isAccept;
@@ -46,6 +50,17 @@ public sealed class MyGameController : Behaviour
     public GameObject? PlayerCar;
     public GameObject? PlayerCarCanvas;
     public GameObject? PlayerCarCamera;
+
+    /// <summary>
+    /// Every judged passenger in order, the decision that ends the level included (which the score leaves
+    /// out): what the officer is told after each call and the accuracy shown when the level is won.
+    /// </summary>
+    public readonly List<DecisionOutcome> Outcomes = new();
+
+    /// <summary>Raised after each judged passenger, once its outcome is in <see cref="Outcomes"/>.</summary>
+    public event Action<DecisionOutcome>? Decided;
+
+    public int RightOutcomes => Outcomes.Count(o => o.Right);
 
     protected override void Awake() => instance = this;
 
@@ -101,14 +116,16 @@ public sealed class MyGameController : Behaviour
         if (IsDecided) return;
         isAccept = accepted;
         CurrentCount++;
+        // Accepting a clean passenger or rejecting one who carries something is right.
+        bool right = IsContainsItem != accepted;
         if (CurrentCount < totalCount)
         {
-            // Accepting a clean passenger or rejecting one who carries something is right.
-            if (IsContainsItem != accepted) RightDecision++;
+            if (right) RightDecision++;
             else WrongDecision++;
             ShowScores();
         }
-        else CheckCompleteCondition();
+        Record(new DecisionOutcome(GameManager.CurrentLevel, right, accepted, IsContainsItem, IsContainsItem ? Finding : ""));
+        if (CurrentCount >= totalCount) CheckCompleteCondition();
 
         var civilian = CurrentCivilian?.GetComponent<CivilianController>();
         switch (GameManager.CurrentLevel)
@@ -136,16 +153,34 @@ public sealed class MyGameController : Behaviour
     /// <summary>Won unless wrong decisions outnumber right ones; a tie wins.</summary>
     public void CheckCompleteCondition()
     {
-        if (RightDecision < WrongDecision) GameManager.GameLoose(0);
+        if (RightDecision < WrongDecision) GameManager.GameLoose(WrongDecisionsReason);
         else GameManager.ObjectiveComplete();
     }
 
     /// <summary>Scores a boarding passenger's seat.</summary>
-    public void CheckSeat(bool checkCondition)
+    public void CheckSeat(bool checkCondition) => CheckSeat(checkCondition, "");
+
+    /// <summary>Scores a boarding passenger's seat; <paramref name="seats"/> tells the officer which seat was taken and which was carried.</summary>
+    public void CheckSeat(bool checkCondition, string seats)
     {
         if (checkCondition) RightDecision++;
         else WrongDecision++;
         ShowScores();
+        Record(new DecisionOutcome(GameManager.CurrentLevel, checkCondition, true, false, seats));
+    }
+
+    private void Record(DecisionOutcome outcome)
+    {
+        Outcomes.Add(outcome);
+        try
+        {
+            Decided?.Invoke(outcome);
+        }
+        catch (Exception e)
+        {
+            // A card that fails to show must not undo the decision or stop the level from ending.
+            Log.Error("A decision listener failed: " + e.Message);
+        }
     }
 
     public void ButtonsEnables() => SetButtons(!IsDecided);

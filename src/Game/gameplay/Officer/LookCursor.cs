@@ -1,13 +1,14 @@
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 
 /// <summary>
 /// Locks the cursor while the officer looks around, and frees it whenever the player has to point at
 /// something: a close-up view, the level's panels (brief, pause, results), a tutorial step, the
-/// settings panel or a dialog.
+/// settings panel, a dialog or a full-screen ad.
 /// </summary>
 public sealed class LookCursor : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class LookCursor : Behaviour
     /// <summary>Whether something on screen waits for the pointer.</summary>
     public static bool PointerNeeded()
     {
-        if (World.Current.Ui.Dialogs.Top != null || CursorRelease.AnyShown) return true;
+        if (World.Current.Ui.Dialogs.Top != null || CursorRelease.AnyShown || FullScreenCover.AnyShown) return true;
         var settings = ORB_GameSettings.Instance;
         if (!EngineObject.IsNullOrDestroyed(settings) && settings!.SettingsPanel is { } panel && panel.ActiveInHierarchy) return true;
         var gc = GameManager.GC;

@@ -1,5 +1,6 @@
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 
@@ -65,6 +66,12 @@ public sealed class MouseLook : Behaviour
 
     private void ReadInput(out float horizontal, out float vertical)
     {
+        // Under a full-screen ad the view stays where it was.
+        if (FullScreenCover.AnyShown)
+        {
+            horizontal = vertical = 0f;
+            return;
+        }
         if (!isPc)
         {
             // The touch pad feeds the look axes itself while it is dragged.

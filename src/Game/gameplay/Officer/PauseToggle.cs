@@ -1,5 +1,7 @@
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 
@@ -9,7 +11,11 @@ public static class PauseToggle
     public static void Press()
     {
         var gc = GameManager.GC;
-        if (EngineObject.IsNullOrDestroyed(gc)) return;
+        // A full-screen ad has the keyboard: it neither pauses nor resumes the level under it.
+        if (EngineObject.IsNullOrDestroyed(gc) || FullScreenCover.AnyShown) return;
+        // The settings panel over the pause panel closes with its own buttons, back to the still-paused pause panel.
+        var settings = ORB_GameSettings.Instance;
+        if (!EngineObject.IsNullOrDestroyed(settings) && settings!.SettingsPanel is { ActiveInHierarchy: true }) return;
         var pause = gc!.Interface.PauseScreen;
         if (pause != null && pause.ActiveInHierarchy)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Gameplay;
 
@@ -44,7 +45,7 @@ public sealed class playerMovement : Behaviour
         var body = Transform;
         var move = body.Right * x + body.Forward * z;
 
-        if (Input.GetButtonDown("Jump") && isGrounded && !World.Current.Ui.KeyboardTaken)
+        if (Input.GetButtonDown("Jump") && isGrounded && !World.Current.Ui.KeyboardTaken && !FullScreenCover.AnyShown)
             velocity.Y = MathF.Sqrt(jumpHeight * -2f * gravity);
 
         if (characterController == null) return;
@@ -55,15 +56,16 @@ public sealed class playerMovement : Behaviour
 
     private void ReadInput()
     {
-        // At a close-up the camera hangs at a fixed view point: walking would drag it away.
-        if (_look != null && !_look.isPlayerController)
+        // At a close-up the camera hangs at a fixed view point: walking would drag it away. Under a
+        // full-screen ad the officer takes no input at all.
+        if ((_look != null && !_look.isPlayerController) || FullScreenCover.AnyShown)
         {
             x = z = 0f;
             return;
         }
         if (IsPC)
         {
-            // A full-screen ad over the game takes the keyboard.
+            // A canvas over the game that takes the keyboard keeps the walk keys too.
             if (World.Current.Ui.KeyboardTaken)
             {
                 x = z = 0f;

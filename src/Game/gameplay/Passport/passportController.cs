@@ -28,6 +28,8 @@ public sealed class passportController : Behaviour
     public List<GameObject> imagesInPassport = new();
     /// <summary>Index of the passenger's genuine photograph.</summary>
     public int realImageNumber;
+    /// <summary>Per photograph, how it differs from the holder ("someone else: long hair, no glasses"); told to the officer after the call.</summary>
+    public List<string> imageNotes = new();
 
     protected override void Start()
     {
@@ -68,13 +70,21 @@ public sealed class passportController : Behaviour
         if (r > 4 || imagesInPassport.Count < 2 || !realKnown)
         {
             if (realKnown) SetShown(imagesInPassport[realImageNumber], true);
-            if (game != null) game.IsContainsItem = false;
+            if (game != null)
+            {
+                game.IsContainsItem = false;
+                game.Finding = "";
+            }
             return;
         }
         int forged = GameRandom.Range(0, imagesInPassport.Count - 1);
         if (forged >= realImageNumber) forged++;
         SetShown(imagesInPassport[forged], true);
-        if (game != null) game.IsContainsItem = true;
+        if (game != null)
+        {
+            game.IsContainsItem = true;
+            game.Finding = forged < imageNotes.Count && imageNotes[forged].Length > 0 ? imageNotes[forged] : "the photograph is of someone else";
+        }
     }
 
     public void MoveBackTOCharacterHand()

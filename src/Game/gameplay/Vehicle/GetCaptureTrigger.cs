@@ -8,8 +8,11 @@ public sealed class GetCaptureTrigger : Behaviour
 {
     public const string RunnerTag = "GetCapture";
 
+    /// <summary>Game-over reason this zone reports: each level counts its ways to lose in its own order.</summary>
+    public int ReasonIndex;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (ContactTag.Is(other, RunnerTag)) GameManager.GameLoose(0);
+        if (ContactTag.Is(other, RunnerTag)) GameManager.GameLoose(ReasonIndex);
     }
 }

@@ -33,17 +33,14 @@ public sealed partial class Plexa
     /// <summary>True exactly when a cross-promotion interstitial was started; the pacing gate applies.</summary>
     public bool ShowCrosspromoInterstitial()
     {
-        if (!CrossPromoInterstitialAllowed() || !_TavioAds!.isInterstitialAdReady) return false;
-        _TavioAds.ShowInterstitialAd();
-        return true;
+        // The service's own answer counts: a ready format whose picture is gone or corrupt shows nothing.
+        return CrossPromoInterstitialAllowed() && _TavioAds!.isInterstitialAdReady && _TavioAds.ShowInterstitialAd();
     }
 
     /// <summary>True exactly when a cross-promotion interstitial video was started; the pacing gate applies.</summary>
     public bool ShowCrosspromoInterstitialVideo()
     {
-        if (!CrossPromoInterstitialAllowed() || !_TavioAds!.isInterstitialVideoAdReady) return false;
-        _TavioAds.ShowInterstitialVideoAd();
-        return true;
+        return CrossPromoInterstitialAllowed() && _TavioAds!.isInterstitialVideoAdReady && _TavioAds.ShowInterstitialVideoAd();
     }
 
     // Both interstitial formats: the service is up and the pacing gate is open.
@@ -75,33 +72,25 @@ public sealed partial class Plexa
 
     public bool ShowCrosspromoNativeAd()
     {
-        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
-        _TavioAds.ShowNativeAd();
-        return true;
+        return IsCrossPromoInitialized() && _TavioAds!.isNativeAdReady && _TavioAds.ShowNativeAd();
     }
 
     public bool ShowCrosspromoNativeAdWithPosition(float PosX, float PosY)
     {
-        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeAdReady) return false;
-        _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
-        return true;
+        return IsCrossPromoInitialized() && _TavioAds!.isNativeAdReady && _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
     }
 
     public void HideCrosspromoNativeAd() => DestroyCrossPromo(AdTypes.NATIVE);
 
     public bool ShowCrosspromoNativeVideoAd()
     {
-        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
-        _TavioAds.ShowNativeVideoAd();
-        return true;
+        return IsCrossPromoInitialized() && _TavioAds!.isNativeVideoAdReady && _TavioAds.ShowNativeVideoAd();
     }
 
     /// <summary>The cross-promotion service has no positioned native-video show: the positioned native show serves.</summary>
     public bool ShowCrosspromoNativeVideoAdWithPosition(float PosX, float PosY)
     {
-        if (!IsCrossPromoInitialized() || !_TavioAds!.isNativeVideoAdReady) return false;
-        _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
-        return true;
+        return IsCrossPromoInitialized() && _TavioAds!.isNativeVideoAdReady && _TavioAds.ShowNativeAdWithPosition(PosX, PosY);
     }
 
     public void HideCrosspromoNativeVideoAd() => DestroyCrossPromo(AdTypes.NATIVEVIDEO);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Clearance.Ui;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Ui;
 
 namespace Clearance.Mediation;
 
@@ -13,7 +13,7 @@ namespace Clearance.Mediation;
 public static class ConsentDialogueTemplate
 {
     /// <summary>Above every game screen, below the drawn test ads.</summary>
-    public const int SortOrder = 31000;
+    public const int SortOrder = ScreenLayers.Consent;
 
     public const string Title = "Your privacy matters";
     public const string Message =

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Clearance.Ui;
 using Clearance.Engine;
-using Clearance.Gameplay;
+using Clearance.Ui;
 
 namespace Clearance.Platform;
 
@@ -11,9 +10,6 @@ namespace Clearance.Platform;
 /// </summary>
 internal static class TestAdOverlay
 {
-    private const int BannerSortOrder = 32000;
-    private const int FullScreenSortOrder = 32100;
-
     private static readonly Color AdBackground = Color.Hex("#FFFFFF");
     private static readonly Color AdText = Color.Hex("#1B2430");
     private static readonly Color AdEdge = Color.Hex("#F5A623");
@@ -22,7 +18,7 @@ internal static class TestAdOverlay
     /// <summary>A banner box of <paramref name="size"/> at an edge or corner of the window.</summary>
     public static TestAdView Box(string kind, string source, Vector2 size, Vector2 anchor, Action? onClick = null)
     {
-        var canvas = UiKit.Canvas("Test Ad - " + kind, BannerSortOrder, SimulatedSdkHost.Current.Transform);
+        var canvas = UiKit.Canvas("Test Ad - " + kind, ScreenLayers.Banners, SimulatedSdkHost.Current.Transform);
         var box = UiKit.Panel("Ad", canvas.Transform, anchor, Vector2.Zero, size, AdBackground, 6f);
         box.OutlineColor = AdEdge;
         box.OutlineWidth = 3f;
@@ -50,11 +46,9 @@ internal static class TestAdOverlay
     public static TestAdView FullScreen(string kind, string source, Action onClose, float videoSeconds = -1f, Action? watched = null,
         Action? onClick = null)
     {
-        var canvas = UiKit.Canvas("Test Ad - " + kind, FullScreenSortOrder, SimulatedSdkHost.Current.Transform);
-        // Like the backdrop for the pointer, the canvas keeps the keys from the game behind it.
-        canvas.TakesKeyboard = true;
-        // An ad can open while the officer looks around (after a pause): the cursor comes free to reach its close control.
-        canvas.GameObject.AddComponent<CursorRelease>();
+        var canvas = UiKit.Canvas("Test Ad - " + kind, ScreenLayers.FullScreenAds, SimulatedSdkHost.Current.Transform);
+        // Takes the keys, frees the cursor for the close control and stops the game behind it.
+        canvas.GameObject.AddComponent<FullScreenCover>();
         var backdrop = UiKit.Fill("Backdrop", canvas.Transform, FullScreenBackdrop);
         backdrop.RaycastTarget = true;
         var card = UiKit.Panel("Card", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 420), AdBackground, 20f);
@@ -93,7 +87,10 @@ internal static class TestAdOverlay
     {
         if (settings.DrawAds) return FullScreen(kind, source, onClose, videoSeconds, watched, onClick);
         if (watched != null) SimulatedSdkHost.Current.After(videoSeconds, watched);
-        return new TestAdView(new GameObject("Test Ad - " + kind + " (hidden)", SimulatedSdkHost.Current.Transform), null);
+        // Undrawn, the ad is still open as far as the game can tell.
+        var stand = new GameObject("Test Ad - " + kind + " (hidden)", SimulatedSdkHost.Current.Transform);
+        stand.AddComponent<FullScreenCover>();
+        return new TestAdView(stand, null);
     }
 
     private static void Badge(Transform parent, Vector2 anchor, Vector2 position)

@@ -209,7 +209,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Settings_open_over_a_paused_level_and_closing_resumes_it_once()
+    public void Settings_opened_on_their_own_slow_the_level_and_closing_resumes_it_once()
     {
         using var game = new GameTestHost();
         var sfx = game.AddSoundController();
@@ -225,6 +225,38 @@ public class LevelEndTests
         Assert.Equal((GameState.GameResumed, 1f), (GameManager.CurrentGameState, Time.TimeScale));
         Assert.True(sfx.BGAudioSource.IsPlaying);
         Assert.Null(ORB_GameSettings.OnGameSettingsClosed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Settings_opened_from_the_pause_panel_close_back_to_it_still_paused(bool save)
+    {
+        using var game = new GameTestHost();
+        var sfx = game.AddSoundController();
+        var panel = game.AddSettingsPanel();
+        var scene = new GameplaySceneFixture(game).Load();
+        game.Step(5);
+        string clock = scene.TimerText.Value;
+
+        scene.Controller.PauseGame();
+        scene.Controller.OpenSettings();
+        if (save) panel.SaveSettings();
+        else panel.DiscardSettings();
+
+        Assert.False(panel.SettingsPanel!.ActiveSelf);
+        Assert.True(scene.PauseScreen.ActiveSelf);
+        Assert.Equal((GameState.GamePaused, 0.01f), (GameManager.CurrentGameState, Time.TimeScale));
+        Assert.True(sfx.BGAudioSource!.IsPaused);
+        game.Step(30);
+        Assert.Equal(clock, scene.TimerText.Value);
+
+        // Only the pause panel's resume goes on with the level.
+        scene.Controller.ResumeGame();
+        Assert.Equal((GameState.GameResumed, 1f), (GameManager.CurrentGameState, Time.TimeScale));
+        Assert.True(sfx.BGAudioSource.IsPlaying);
+        game.Step(3);
+        Assert.NotEqual(clock, scene.TimerText.Value);
     }
 
     [Fact]

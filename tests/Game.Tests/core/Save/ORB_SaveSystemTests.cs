@@ -134,7 +134,8 @@ public class ORB_SaveSystemTests
             s.Coins = 500;
             s.PlayersData.Add(new PlayerData());
         });
-        File.WriteAllText(game.SavePath, edit(File.ReadAllText(game.SavePath)));
+        string damaged = edit(File.ReadAllText(game.SavePath));
+        File.WriteAllText(game.SavePath, damaged);
 
         game.Restart();
         int initialized = 0;
@@ -147,6 +148,9 @@ public class ORB_SaveSystemTests
         var s = SaveData.Instance!;
         Assert.Equal((1, 0), (s.Level, s.Coins));
         Assert.Empty(s.PlayersData);
+        // The damaged record is kept beside the fresh one.
+        string aside = Assert.Single(Directory.GetFiles(game.DataDir, ORB_SaveSystem.FileName + ".bad-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
 
         // The rewritten file is valid: the next process loads it cleanly.
         game.Restart();

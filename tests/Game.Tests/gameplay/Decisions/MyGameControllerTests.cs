@@ -31,6 +31,10 @@ public sealed class MyGameControllerTests
             else game.Reject();
         }
 
+        // Every call is told and counted for the accuracy, the unscored last one too.
+        Assert.Equal(right, game.Outcomes.Select(o => o.Right));
+        Assert.Equal(right.Count(r => r), game.RightOutcomes);
+
         int scoredRight = right.Take(4).Count(r => r);
         Assert.Equal(scoredRight, game.RightDecision);
         Assert.Equal(4 - scoredRight, game.WrongDecision);

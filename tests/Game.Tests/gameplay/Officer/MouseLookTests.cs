@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;

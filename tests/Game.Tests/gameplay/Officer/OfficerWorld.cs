@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Gameplay;
 

@@ -1,3 +1,4 @@
+using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;

@@ -77,7 +77,7 @@ public sealed class GamePlaySceneTests
         });
         Assert.True(session.Lost);
         Assert.True(GamePlaySession.Shown(session.Ui.ReasonPanel));
-        Assert.Equal(GamePlayLevels.Of(3).LossReason, session.Ui.ReasonText!.Value);
+        Assert.Equal(GamePlayLevels.Of(3).LossOf(GamePlayLevels.LossKind.WrongDecisions).Reason, session.Ui.ReasonText!.Value);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class GamePlayScreenLayoutTests
             6 => new[] { "DoorPassengerCard" },
             _ => new[] { "AcceptButton", "RejectButton", "InteractButton", "BackButton" },
         };
-        var canvasSize = new Vector2(Canvas.ReferenceHeight * width / height, Canvas.ReferenceHeight);
+        var canvasSize = Canvas.ReferenceSizeFor(width, height);
         var banner = new Rect(new Vector2((canvasSize.X - Banner.X) / 2f, canvasSize.Y - Banner.Y), Banner);
         foreach (var name in names)
         {

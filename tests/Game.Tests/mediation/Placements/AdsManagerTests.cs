@@ -129,6 +129,23 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void Ready_cross_promotion_interstitials_that_show_nothing_fall_back_to_the_network_and_keep_the_banner()
+    {
+        using var game = Started(null, new AdPlacements(true, PlacementNames.LevelComplete, PlacementTypes.CrossPromo));
+        game.CrossPromo!.isInterstitialVideoAdReady = true;
+        game.CrossPromo.isInterstitialAdReady = true;
+        game.CrossPromo.ShowsFail = true;
+
+        Assert.True(AdsManager.ShowAds(PlacementNames.LevelComplete));
+
+        Assert.Equal([nameof(FakeCrossPromotion.ShowInterstitialVideoAd), nameof(FakeCrossPromotion.ShowInterstitialAd)],
+            game.CrossPromo.Calls.Where(c => c.StartsWith("Show", StringComparison.Ordinal)));
+        Assert.True(game.Logs.Has(Orbis("Show Advertisement Called ----------> Placement Name : LevelComplete")));
+        Assert.False(game.Logs.Has(Orbis("Show CrossPromo Interstitial")));
+        Assert.DoesNotContain("HideBanner", game.Mediation.Calls);
+    }
+
+    [Fact]
     public void With_cross_promotion_off_CrossPromo_shows_nothing_and_Both_falls_back_to_the_network()
     {
         using var game = Started(s => s.EnableCrossPromo = false,

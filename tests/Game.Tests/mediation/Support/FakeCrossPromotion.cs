@@ -19,6 +19,9 @@ public sealed class FakeCrossPromotion : Behaviour, ICrossPromotion
 
     public List<string> Calls { get; } = new();
 
+    /// <summary>Interstitial and native shows report that nothing started, as with a missing or corrupt creative.</summary>
+    public bool ShowsFail { get; set; }
+
     public int InitializeCalls { get; private set; }
 
     /// <summary>Shows queued for the next video ad.</summary>
@@ -40,13 +43,13 @@ public sealed class FakeCrossPromotion : Behaviour, ICrossPromotion
     public bool ShowInterstitialAd()
     {
         Calls.Add(nameof(ShowInterstitialAd));
-        return true;
+        return !ShowsFail;
     }
 
     public bool ShowInterstitialVideoAd()
     {
         Calls.Add(nameof(ShowInterstitialVideoAd));
-        return true;
+        return !ShowsFail;
     }
 
     public void ShowVideoAd() => Calls.Add(nameof(ShowVideoAd));
@@ -55,7 +58,7 @@ public sealed class FakeCrossPromotion : Behaviour, ICrossPromotion
     public bool ShowNativeAd()
     {
         Calls.Add(nameof(ShowNativeAd));
-        return true;
+        return !ShowsFail;
     }
 
     public bool ShowNativeAdWithPosition(float PosX, float PosY)

@@ -2,6 +2,7 @@ using Clearance.Engine;
 using Clearance.Game.Tests.Support;
 using Clearance.Gameplay;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Platform;
 
@@ -43,14 +44,15 @@ public class SimulatedAdMobSdkTests
         IAdMobInterstitialAd? ad = null;
         sdk.LoadInterstitialAd("unit", new AdMobAdRequest(), (loaded, _) => ad = loaded);
         game.Frame();
-        Assert.False(CursorRelease.AnyShown);
+        Assert.False(FullScreenCover.AnyShown);
 
         ad!.Show();
-        Assert.True(CursorRelease.AnyShown);
+        Assert.True(FullScreenCover.AnyShown);
         Assert.True(LookCursor.PointerNeeded());
         Assert.True(sdk.CloseShownAd());
         game.Frame();
-        Assert.False(CursorRelease.AnyShown);
+        Assert.False(FullScreenCover.AnyShown);
+        Assert.False(LookCursor.PointerNeeded());
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Clearance.Content;
 /// <summary>
 /// Finishes the scene for the level the controller chose: created after the level controller, it wakes
 /// once the level and the officer model are known, hands the shown officer to the decision controller,
-/// sets the level's decision count, brief title and loss reason, shows the HUD parts the level uses and
+/// sets the level's decision count, brief title and game-over reasons, shows the HUD parts the level uses and
 /// builds the tutorial of the first level around the controls on screen.
 /// </summary>
 public sealed class GamePlayLevelSetup : Behaviour
@@ -43,8 +43,11 @@ public sealed class GamePlayLevelSetup : Behaviour
         Decisions.totalCount = Math.Max(1, definition.Decisions);
         Screen.DecisionBar.SetActive(level is >= 1 and <= 4);
         Screen.ScorePanel.SetActive(level != 5);
+        // The apron keeps its objectives on the car's own card, one line each.
+        Screen.ObjectivePanel.SetActive(level != 5);
         Screen.BriefTitle.Value = $"LEVEL {level}  ·  {definition.Name.ToUpperInvariant()}";
-        if (Controller.Reasons.Length > 0) Controller.Reasons[0] = GamePlayLevels.Reason(level);
+        Controller.Reasons = GamePlayLevels.Reasons(level);
+        Decisions.WrongDecisionsReason = definition.ReasonIndex(GamePlayLevels.LossKind.WrongDecisions);
         // Only the cabin has no on-screen pause of the officer or the car.
         foreach (var part in CabinOnly) part.SetActive(level == 6);
 

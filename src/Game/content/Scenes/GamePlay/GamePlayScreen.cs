@@ -35,9 +35,10 @@ public sealed record GamePlayScreen(
     Button GameCompleteMenu,
     Button GameCompleteRetry,
     PassportPhotoCard PassportCard,
-    DoorPassengerCard DoorCard)
+    DoorPassengerCard DoorCard,
+    DecisionCard DecisionCard)
 {
-    public const int SortOrder = 20;
+    public const int SortOrder = ScreenLayers.GameplayScreen;
     public const KeyCode AcceptKey = KeyCode.Y;
     public const KeyCode RejectKey = KeyCode.N;
 
@@ -92,11 +93,12 @@ public sealed record GamePlayScreen(
         foreach (var b in new[] { accept, reject }) b.GetComponent<Image>()!.ShadowSize = 0f;
         var passportCard = PassportPhotoCard.Build(hud.Transform);
         var doorCard = DoorPassengerCard.Build(hud.Transform);
+        var decisionCard = DecisionCard.Build(hud.Transform);
 
         var (brief, briefTitle, briefText, briefStart) = Brief(root);
         var (pause, resume, settings, pauseRetry, pauseMenu) = Pause(root);
         var (complete, next, completeRetry, completeMenu) = Complete(root);
-        var (failed, failedRetry, failedMenu) = Failed(root);
+        var (failed, advice, failedRetry, failedMenu) = Failed(root);
         var (gameComplete, gcMenu, gcRetry) = GameComplete(root);
         // The reason and reward cards sit above the result panels' dimming.
         var (reasonPanel, reasonIcon, reasonText) = ReasonPanel(root);
@@ -105,12 +107,12 @@ public sealed record GamePlayScreen(
         var ui = new GamePlayUI
         {
             PauseScreen = pause, LevelBrief = brief, LevelComplete = complete, LevelFailed = failed, GameComplete = gameComplete,
-            RewardsPanel = rewardsPanel, RewardsText = [rewardText], ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText,
+            RewardsPanel = rewardsPanel, RewardsText = [rewardText], ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText, ReasonAdvice = advice,
             GameTimer = timer.GameObject, TimerText = timerText, BriefingText = briefText, ObjectiveText = objectiveText,
         };
         return new GamePlayScreen(canvas, ui, hud.GameObject, objective.GameObject, scores.GameObject, right, wrong, bar.GameObject,
             accept, reject, briefTitle, briefStart, resume, settings, pauseRetry, pauseMenu, next, completeRetry, completeMenu,
-            failedRetry, failedMenu, gcMenu, gcRetry, passportCard, doorCard);
+            failedRetry, failedMenu, gcMenu, gcRetry, passportCard, doorCard, decisionCard);
     }
 
     /// <summary>Connects the panels' buttons to the level controller.</summary>
@@ -165,9 +167,10 @@ public sealed record GamePlayScreen(
 
     private static (GameObject, Button, Button, Button) Complete(Transform root)
     {
-        var screen = Modal("LevelComplete", root, "LEVEL COMPLETE", UiPalette.Success, new Vector2(600f, 330f), out var card);
+        var screen = Modal("LevelComplete", root, "LEVEL COMPLETE", UiPalette.Success, new Vector2(600f, 380f), out var card);
         UiKit.Label("Message", card.Transform, "The checkpoint held. Well done, officer.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 96f),
             new Vector2(540f, 40f), UiPalette.TextMuted);
+        AccuracyLabel.Build(card.Transform, 140f);
         var next = UiKit.Button("Next", card.Transform, "Next level", new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(300f, 70f),
             ButtonStyle.Accent, 26f, KeyCode.Return);
         var retry = UiKit.Button("Retry", card.Transform, "Retry", new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(250f, 62f),
@@ -177,23 +180,27 @@ public sealed record GamePlayScreen(
         return (screen, next, retry, menu);
     }
 
-    private static (GameObject, Button, Button) Failed(Transform root)
+    /// <summary>The failed panel; its message is the lost level's advice, what to try next time.</summary>
+    private static (GameObject, Text, Button, Button) Failed(Transform root)
     {
-        var screen = Modal("LevelFailed", root, "LEVEL FAILED", UiPalette.Danger, new Vector2(600f, 300f), out var card);
-        UiKit.Label("Message", card.Transform, "The shift is over. Try the checkpoint again.", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 110f),
-            new Vector2(540f, 40f), UiPalette.TextMuted);
+        var screen = Modal("LevelFailed", root, "LEVEL FAILED", UiPalette.Danger, new Vector2(640f, 340f), out var card);
+        UiKit.Label("AdviceCaption", card.Transform, "NEXT TIME", 15f, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(580f, 20f),
+            UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
+        var advice = UiKit.Label("Message", card.Transform, "", 21f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(580f, 100f),
+            UiPalette.Text, TextAnchor.UpperLeft);
         var retry = UiKit.Button("Retry", card.Transform, "Retry", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(250f, 68f),
             ButtonStyle.Accent, 26f, KeyCode.Return);
         var menu = UiKit.Button("Menu", card.Transform, "Main menu", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(250f, 68f),
             ButtonStyle.Neutral, 26f);
-        return (screen, retry, menu);
+        return (screen, advice, retry, menu);
     }
 
     private static (GameObject, Button, Button) GameComplete(Transform root)
     {
         var screen = Modal("GameComplete", root, "ALL CHECKPOINTS CLEARED", UiPalette.AccentDark, new Vector2(640f, 320f), out var card);
         UiKit.Label("Message", card.Transform, "Boarding is done and every checkpoint of the airport is cleared.", 22f, new Vector2(0.5f, 0f),
-            new Vector2(0f, 110f), new Vector2(580f, 40f), UiPalette.TextMuted);
+            new Vector2(0f, 100f), new Vector2(580f, 40f), UiPalette.TextMuted);
+        AccuracyLabel.Build(card.Transform, 150f);
         var menu = UiKit.Button("Menu", card.Transform, "Main menu", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(270f, 68f),
             ButtonStyle.Accent, 26f, KeyCode.Return);
         var retry = UiKit.Button("Retry", card.Transform, "Play again", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(270f, 68f),
@@ -221,7 +228,7 @@ public sealed record GamePlayScreen(
         var card = UiKit.Panel("Card", group.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(660f, 110f), UiPalette.Panel, 20f);
         var icon = UiKit.Picture("ReasonIcon", card.Transform, null, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(80f, 80f));
         var text = UiKit.Label("ReasonText", card.Transform, "", 21f, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(520f, 90f),
-            UiPalette.Text, TextAnchor.MiddleLeft);
+            UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         return (group.GameObject, icon, text);
     }
 }

@@ -15,6 +15,8 @@ public static class PassengerPrefabs
     public const float BodyRadius = 0.3f;
     /// <summary>Layer of a bag in its x-ray look: drawn by the scanner's camera, left out by the officer's.</summary>
     public const int XRayLayer = 11;
+    /// <summary>Layer of a passenger in the body scanner's look: the only thing the scanner's camera draws.</summary>
+    public const int ScanLayer = 12;
     private const int PortraitSize = 160;
     private const int PhotosPerPassport = 4;
     private const float PassportScale = 1.5f;
@@ -59,6 +61,7 @@ public static class PassengerPrefabs
         civilian.smoothRotation = 6f;
         civilian.scanedMaterial = ViewLooks.ScanBody;
         civilian.bannedItemMaterial = ViewLooks.ScanWarning;
+        civilian.scanLayer = ScanLayer;
         civilian.worldCanvas = model.Label;
         civilian.BannedFood = BodyItems(model, index);
 
@@ -165,8 +168,13 @@ public static class PassengerPrefabs
         int n = portraits.Length;
         int real = index % PhotosPerPassport;
         var photos = new Texture2D[PhotosPerPassport];
+        var notes = new List<string>();
         for (int k = 0, other = 1; k < PhotosPerPassport; k++)
-            photos[k] = k == real ? portraits[index] : portraits[(index + 3 * other++) % n];
+        {
+            int shown = k == real ? index : (index + 3 * other++) % n;
+            photos[k] = portraits[shown];
+            notes.Add(k == real ? "" : LookDifference.Between(PassengerCatalogue.All[index], PassengerCatalogue.All[shown]));
+        }
         var parts = PassportModelBuilder.Build(model.RightHand, photos);
         var controller = parts.Root.AddComponent<passportController>();
         var animator = parts.Root.AddComponent<Animator>();
@@ -179,6 +187,7 @@ public static class PassengerPrefabs
         controller.Rotation = new Vector3(0f, 180f, 0f);
         controller.imagesInPassport = parts.Photos.ToList();
         controller.realImageNumber = real;
+        controller.imageNotes = notes;
         // Larger than life, so the photograph reads from the officer's side of the desk.
         parts.Root.Transform.LocalScale = new Vector3(PassportScale);
         parts.Root.Transform.LocalPosition = HandPosition;

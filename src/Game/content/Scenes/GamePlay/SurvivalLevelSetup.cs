@@ -28,6 +28,7 @@ public static class SurvivalLevelSetup
     {
         Icon = GameOverIcons.Breach,
         Reason = "Too many banned items got through the X-ray: your shift was cut short.",
+        Advice = "On the monitor the bag is blue and what is inside orange. Reject a knife, scissors, a gun, a bottle, a lighter or explosives; accept the rest.",
     };
 
     /// <summary>Coins by the time left on the shift clock: a shift survived to the end still pays.</summary>

@@ -22,7 +22,10 @@ public sealed class SurvivalShift : Behaviour
             Screen.ObjectivePanel.SetActive(true);
         }
         if (Controller == null) return;
-        if (Controller.Reasons.Length > 0) Controller.Reasons[0] = SurvivalLevelSetup.Reason();
-        else Controller.Reasons = [SurvivalLevelSetup.Reason()];
+        // A survival shift is only lost by its calls (its countdown running out survives it): that reason is its own.
+        var level = GamePlayLevels.Of(SurvivalLevelSetup.CheckpointLevel);
+        var reasons = GamePlayLevels.Reasons(SurvivalLevelSetup.CheckpointLevel);
+        reasons[level.ReasonIndex(GamePlayLevels.LossKind.WrongDecisions)] = SurvivalLevelSetup.Reason();
+        Controller.Reasons = reasons;
     }
 }

@@ -16,7 +16,7 @@ public static class MainMenuScene
     private const float ColumnWidth = 420f;
 
     /// <summary>The exit panel draws over the cross-promotion icon and video, as the store and settings panels do.</summary>
-    public const int ExitScreenSortOrder = 620;
+    public const int ExitScreenSortOrder = ScreenLayers.ExitScreen;
 
     public static void Build()
     {

@@ -8,7 +8,7 @@ namespace Clearance.Content;
 /// <summary>The persistent settings panel: music and sound sliders, the graphics list, save and discard.</summary>
 public static class SettingsPanelBuilder
 {
-    public const int SortOrder = 600;
+    public const int SortOrder = ScreenLayers.SettingsPanel;
 
     public static ORB_GameSettings Build()
     {

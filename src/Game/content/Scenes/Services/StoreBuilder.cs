@@ -9,7 +9,7 @@ namespace Clearance.Content;
 /// <summary>The persistent store panel with its item button template.</summary>
 public static class StoreBuilder
 {
-    public const int SortOrder = 610;
+    public const int SortOrder = ScreenLayers.Store;
     public const string ButtonTemplatePath = "TavioInteractive/Orbis/Store/VirtualButton";
     private static readonly Vector2 CellSize = new(250, 178);
 
