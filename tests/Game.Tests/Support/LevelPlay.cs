@@ -61,13 +61,13 @@ public sealed class LevelPlay
     /// <summary>Level 1: the passport lies open on the desk and the decision buttons are on.</summary>
     public bool PassportReady() => LevelDriver.PassportReady(Decisions);
 
-    /// <summary>Level 4, one frame: catch a runner once, open the bag on the table, then judge it.</summary>
-    public Action InspectionRoom(Action decide)
+    /// <summary>Level 4, one frame: catch a runner once (unless told not to chase), open the bag on the table, then judge it.</summary>
+    public Action InspectionRoom(Action decide, bool chaseRunner = true)
     {
         bool caught = false;
         return () =>
         {
-            caught |= !caught && LevelDriver.CatchRunner();
+            caught |= !caught && chaseRunner && LevelDriver.CatchRunner();
             LevelDriver.OpenOrJudgeBag(Decisions, decide);
         };
     }
@@ -99,11 +99,14 @@ public sealed class LevelPlay
         Assert.True(Won, "level " + level + " was lost");
     }
 
-    /// <summary>Plays level <paramref name="level"/> from its brief to a loss: wrong calls, or the car left standing.</summary>
-    public void Lose(int level)
+    /// <summary>
+    /// Plays level <paramref name="level"/> from its brief (or, once the brief and tutorial are done, from there) to
+    /// a loss: wrong calls, or the car left standing.
+    /// </summary>
+    public void Lose(int level, bool briefClosed = false)
     {
-        CloseBrief();
-        if (level == 1) FinishTutorial();
+        if (!briefClosed) CloseBrief();
+        if (level == 1 && !briefClosed) FinishTutorial();
         PlayUntilOver(new LevelDriver(rightly: false).Act);
         Assert.True(Lost, "level " + level + " was won");
     }
