@@ -4,7 +4,7 @@ namespace Clearance.Platform;
 
 /// <summary>
 /// The platform stand-ins the game talks to. The executable's composition root sets them once at
-/// start; tests set their own. Until then the in-window dialogs, the clipboard share sheet, the
+/// start; tests set their own. Until then the in-window dialogs, the in-window share sheet, the
 /// in-window review prompt and the desktop URL opener serve, and there is no notification service.
 /// </summary>
 public static class PlatformServices
@@ -24,7 +24,7 @@ public static class PlatformServices
     private static void Reset()
     {
         Dialogs = new WindowDialogs();
-        ShareSheet = new ClipboardShareSheet(new CommandClipboard());
+        ShareSheet = new WindowShareSheet(new CommandClipboard(), new DesktopMailComposer());
         ReviewPrompt = new WindowReviewPrompt();
         UrlOpener = new DesktopUrlOpener();
         Notifications = null;
