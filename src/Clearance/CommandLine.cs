@@ -6,9 +6,10 @@ namespace Clearance.App;
 /// <summary>Reads the executable's arguments into <see cref="ClearanceOptions"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Clearance [options]
-          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance)
+          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance, else
+                                    .local/share/Clearance in the home folder; printed below)
           --screenshot-after SEC    with --screenshot: save a PNG of the window after SEC seconds, then quit
           --screenshot FILE         the PNG to write
           --quit-after SEC          quit after SEC seconds
@@ -16,7 +17,7 @@ public static class CommandLine
           --offline                 start no product server and make no network calls
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
-          --level N                 start at this level
+          --level N                 start at this level (1 to {GamePlayLevels.Count})
           --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
@@ -25,7 +26,8 @@ public static class CommandLine
         Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
 
-        The data directory holds the game's own files: SavedGame.json (progress), prefs.json
+        The data directory holds the game's own files: SavedGame.json (progress) with up to three
+        SavedGame.json.bad-<UTC time> (records set aside when they were reset), prefs.json
         (settings), window.json (the window's size, position and fullscreen state),
         notifications.json (the scheduled reminder), analytics/ (the event log),
         product-server/ (the built-in server's campaign) and, for each promoted game, a folder

@@ -64,7 +64,6 @@ public static class Program
     {
         try
         {
-            Directory.CreateDirectory(dataDir);
             // The runtime opens the record itself: a FIFO would hold the start, a link would take the new record elsewhere.
             string record = Path.Combine(dataDir, JitProfileFile);
             if (new FileInfo(record).LinkTarget != null || StoreFile.KindOf(record) is not (FileKind.Missing or FileKind.Regular))

@@ -103,9 +103,18 @@ public static class PlayThroughBench
         long allocated0 = GC.GetTotalAllocatedBytes(false);
         int gen20 = GC.CollectionCount(2);
         using var game = new GameProcess(new GameBootOptions(), seed: 7);
+        int gen2Seen = GC.CollectionCount(2);
+        var frameClock = WallClock.Start();
         void Sample()
         {
             if (game.World.Clock.FrameCount % 30 == 0) heapPeak = Math.Max(heapPeak, GC.GetTotalMemory(false));
+            int gen2 = GC.CollectionCount(2);
+            double ms = frameClock.Milliseconds;
+            frameClock = WallClock.Start();
+            if (gen2 == gen2Seen) return;
+            // A frame that took long is a scene build (activation); the rest are the levels' own frames.
+            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), the frame took {ms:F0} ms");
+            gen2Seen = gen2;
         }
         bool Reach(Scenes scene, double seconds) => game.RunUntil(() => game.InScene(scene), seconds, Sample);
 
