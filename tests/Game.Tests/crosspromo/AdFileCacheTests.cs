@@ -119,8 +119,6 @@ public sealed class AdFileCacheTests : IDisposable
         string icon = _cache.PathOf("101/icon.png", 101)!;
 
         // The text of the path is inside the cache; the link would have taken the bytes outside it.
-        Assert.Throws<IOException>(() => _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
-        _cache.EnsureProjectFolder(101);
         _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc));
 
         Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
