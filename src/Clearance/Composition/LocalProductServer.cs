@@ -34,6 +34,8 @@ public sealed class LocalProductServer : IAsyncDisposable
         {
             try
             {
+                // The server writes its campaign here: a link in the folder's place is replaced, so nothing lands outside.
+                if (StoreFile.CreateFolder(dataDir, serverData) is { } problem) throw new IOException(problem);
                 SeedFromBuild(serverData);
                 await _host.StartAsync(options);
             }
