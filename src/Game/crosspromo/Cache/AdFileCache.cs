@@ -124,6 +124,17 @@ public sealed class AdFileCache
         return read.IsRead ? read.Bytes : null;
     }
 
+    /// <summary>
+    /// Readies the folder a download into <paramref name="path"/> streams into: null when it may go ahead, else
+    /// why not. A download is written by the engine, not through <see cref="Write"/>, so the same rule is held
+    /// here: the path is in the cache and no folder on its way is a link.
+    /// </summary>
+    public string? PrepareDownload(string path)
+    {
+        if (!IsCachePath(path)) return $"Not a cross-promotion cache path: {path}";
+        return StoreFile.CreateFolder(DataFolder, Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
     /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>
     public void Stamp(string path, DateTime now)
     {
@@ -160,7 +171,7 @@ public sealed class AdFileCache
         {
             string name = Path.GetFileName(dir);
             if (!IsProjectFolderName(name)) continue;
-            int id = int.Parse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            int id = int.Parse(name, NumberStyles.None, CultureInfo.InvariantCulture);
             if (promoted.Contains(id)) continue;
             try
             {
@@ -178,6 +189,6 @@ public sealed class AdFileCache
 
     /// <summary>The name <see cref="ProjectFolder"/> gives some project id: its plain decimal form, sign included.</summary>
     private static bool IsProjectFolderName(string name) =>
-        int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
-        && name == id.ToString(CultureInfo.InvariantCulture);
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+        && IsProjectId(id) && name == id.ToString(CultureInfo.InvariantCulture);
 }
