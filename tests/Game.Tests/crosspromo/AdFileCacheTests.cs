@@ -126,6 +126,15 @@ public sealed class AdFileCacheTests : IDisposable
         Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(icon));
         Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+
+        Directory.Delete(_cache.ProjectFolder(101), recursive: true);
+        Directory.CreateSymbolicLink(_cache.ProjectFolder(101), elsewhere);
+        _cache.EnsureProjectFolder(101);
+        Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
+
+        Directory.CreateSymbolicLink(Path.Combine(_cache.ProjectFolder(101), "video"), elsewhere);
+        Assert.Throws<IOException>(() => _cache.Write(_cache.PathOf("101/video/clip.mp4", 101)!, [1], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -97,10 +97,10 @@ public sealed partial class TavioAds
             SharedUtils.ShowWarning_PX("Refused to store an ad file outside the cache: " + saveURL);
             yield break;
         }
-        var project = CurrentProject(adType);
         try
         {
-            if (project != null) Cache.EnsureProjectFolder(project.project);
+            // The file's own project folder, which need not be the format's current project.
+            Cache.PrepareFolderFor(saveURL);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
