@@ -13,7 +13,6 @@ public sealed record ClearanceOptions
     public string? ServerUrl { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
-    public string? VideoPath { get; init; }
     /// <summary>The window's size in pixels; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Fullscreen or not at start; null keeps the remembered state.</summary>

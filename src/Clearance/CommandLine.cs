@@ -6,9 +6,10 @@ namespace Clearance.App;
 /// <summary>Reads the executable's arguments into <see cref="ClearanceOptions"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Clearance [options]
-          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance)
+          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance, else
+                                    .local/share/Clearance in the home folder; printed below)
           --screenshot-after SEC    with --screenshot: save a PNG of the window after SEC seconds, then quit
           --screenshot FILE         the PNG to write
           --quit-after SEC          quit after SEC seconds
@@ -16,18 +17,19 @@ public static class CommandLine
           --offline                 start no product server and make no network calls
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
-          --level N                 start at this level
-          --window WIDTHxHEIGHT     open the window at this size (default: the size it had when last closed)
+          --level N                 start at this level (1 to {GamePlayLevels.Count})
+          --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
-          --video PATH              show this video file in the showcase scene
           --help                    this text
 
         Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
 
-        The data directory holds the game's own files: SavedGame.json (progress), prefs.json
-        (settings), notifications.json (the scheduled reminder), analytics/ (the event log),
+        The data directory holds the game's own files: SavedGame.json (progress) with up to three
+        SavedGame.json.bad-<UTC time> (records set aside when they were reset), prefs.json
+        (settings), window.json (the window's size, position and fullscreen state),
+        notifications.json (the scheduled reminder), analytics/ (the event log),
         product-server/ (the built-in server's campaign) and, for each promoted game, a folder
         named by its project id with its pictures and videos. The game removes only those
         project folders it created itself (each holds a .crosspromo-cache mark); anything else
@@ -99,10 +101,6 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };
-                    break;
-                case "--video":
-                    if (Value() is not { Length: > 0 } video) return Fail(out error, "--video needs a file");
-                    o = o with { VideoPath = Path.GetFullPath(video) };
                     break;
                 default:
                     return Fail(out error, $"unknown option {a}");

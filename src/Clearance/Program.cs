@@ -1,10 +1,9 @@
-using Clearance.App.Composition;
-using Clearance.App.Showcase;
 using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Engine.Desktop;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.ProductServer.Hosting;
 
 namespace Clearance.App;
 
@@ -46,7 +45,7 @@ public static class Program
         });
         SoundLibrary.Prewarm();
         // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir);
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line));
         try
         {
             return host.Run(dataDir, world => OpenFirstScene(world, options, server));
@@ -65,6 +64,13 @@ public static class Program
     {
         try
         {
+            // The runtime opens the record itself: a FIFO would hold the start, a link would take the new record elsewhere.
+            string record = Path.Combine(dataDir, JitProfileFile);
+            if (new FileInfo(record).LinkTarget != null || StoreFile.KindOf(record) is not (FileKind.Missing or FileKind.Regular))
+            {
+                Log.Warning($"No start-up compilation profile: {record} is not a regular file");
+                return;
+            }
             System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
             System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
         }
@@ -79,8 +85,6 @@ public static class Program
 
     private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
     {
-        world.Scenes.Register(ShowcaseScene.Name, () => ShowcaseScene.Build(options.VideoPath));
-        world.Scenes.Register(ShowcaseScene.DialogName, () => ShowcaseScene.Build(options.VideoPath, showDialog: true));
         GameBootstrap.Start(world, new GameBootOptions
         {
             ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,

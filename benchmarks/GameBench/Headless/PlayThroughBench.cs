@@ -4,6 +4,7 @@ using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Play;
 
 namespace Clearance.Benchmarks.GameBench;
 
@@ -128,7 +129,7 @@ public static class PlayThroughBench
         }
         Console.WriteLine($"    menus to gameplay: {game.SimSeconds:F1} game s");
 
-        var player = new LevelPlayer();
+        var player = new LevelDriver();
         for (int level = 1; level <= GamePlayLevels.Count; level++)
         {
             if (!game.RunUntil(() => GameManager.GC is { IsDestroyed: false } gc && gc.currentLevel == level && game.InScene(Scenes.GamePlay), 30, Sample))
@@ -141,7 +142,7 @@ public static class PlayThroughBench
             double sim0 = game.SimSeconds;
             long alloc0 = GC.GetTotalAllocatedBytes(false);
             var levelWall = WallClock.Start();
-            bool over = game.RunUntil(() => LevelPlayer.Won(controller) || LevelPlayer.Lost(controller), LevelTimeout, () =>
+            bool over = game.RunUntil(() => LevelDriver.Won(controller) || LevelDriver.Lost(controller), LevelTimeout, () =>
             {
                 player.Act();
                 Sample();
@@ -149,7 +150,7 @@ public static class PlayThroughBench
             double levelSeconds = levelWall.Seconds;
             long frames = game.World.Clock.FrameCount - frames0;
             double allocPerFrame = (GC.GetTotalAllocatedBytes(false) - alloc0) / (double)Math.Max(1, frames);
-            if (!over || !LevelPlayer.Won(controller))
+            if (!over || !LevelDriver.Won(controller))
             {
                 Console.WriteLine($"    level {level} was {(over ? "lost" : "not over")} after {game.SimSeconds - sim0:F0} game s");
                 return default;
@@ -163,7 +164,7 @@ public static class PlayThroughBench
             if (level == GamePlayLevels.Count) break;
             controller.LoadNextLevel();
         }
-        bool completed = LevelPlayer.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
+        bool completed = LevelDriver.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
         Console.WriteLine($"    game complete panel shown and saved as completed: {completed}");
         double seconds = wall.Seconds;
         long allocated = GC.GetTotalAllocatedBytes(false) - allocated0;

@@ -100,7 +100,8 @@ public sealed class DesktopHost
     private WindowPlacement Requested(WindowPlacement remembered)
     {
         var p = remembered;
-        if (_options.WindowSize is { } size) p = p with { Width = size.Width, Height = size.Height };
+        // Asking for a size asks for a window of that size, unless fullscreen is asked for as well.
+        if (_options.WindowSize is { } size) p = p with { Width = size.Width, Height = size.Height, Fullscreen = false };
         if (_options.Fullscreen is { } full) p = p with { Fullscreen = full };
         return p;
     }

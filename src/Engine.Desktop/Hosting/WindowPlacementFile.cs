@@ -13,21 +13,32 @@ public sealed class WindowPlacementFile
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    public WindowPlacementFile(string dataDir) => Path = System.IO.Path.Combine(dataDir, FileName);
+    /// <summary>A placement is a handful of numbers; a bigger file is not one.</summary>
+    public const long MaxFileBytes = 64 << 10;
+
+    private readonly string _dataDir;
+
+    public WindowPlacementFile(string dataDir)
+    {
+        _dataDir = dataDir;
+        Path = System.IO.Path.Combine(dataDir, FileName);
+    }
 
     public string Path { get; }
 
     /// <summary>The remembered placement, or null when there is none that can be read.</summary>
     public WindowPlacement? Load()
     {
+        var read = StoreFile.Read(Path, MaxFileBytes);
+        if (read.Status == StoreReadStatus.Missing) return null;
         try
         {
-            if (!File.Exists(Path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(Path), Json);
+            if (!read.IsRead) throw new IOException(read.Problem);
+            var p = JsonSerializer.Deserialize<WindowPlacement>(read.Text(), Json);
             if (p == null || p.Width <= 0 || p.Height <= 0) throw new JsonException("no window size in it");
             return p;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or JsonException or NotSupportedException or ArgumentException)
         {
             Log.Warning($"The window's size and position could not be read from {Path}, so the defaults are used: {e.Message}");
             return null;
@@ -36,15 +47,9 @@ public sealed class WindowPlacementFile
 
     public bool Save(WindowPlacement placement)
     {
-        try
-        {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(placement, Json));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The window's size and position could not be saved to {Path}: {e.Message}");
-            return false;
-        }
+        string? problem = StoreFile.WriteText(_dataDir, Path, JsonSerializer.Serialize(placement, Json));
+        if (problem == null) return true;
+        Log.Warning($"The window's size and position could not be saved to {Path}: {problem}");
+        return false;
     }
 }

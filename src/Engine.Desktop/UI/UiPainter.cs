@@ -87,9 +87,11 @@ public sealed class UiPainter : IDisposable
         if (!go.ActiveSelf) return;
         if (!root && go.GetComponent<Canvas>() != null) return;
         var rt = go.GetComponent<RectTransform>();
-        if (rt != null) PaintElement(go, ctx.ToPixels(rt.GetCanvasRect()), ctx);
+        var box = rt != null ? ctx.ToPixels(rt.GetCanvasRect()) : default;
+        if (rt != null) PaintElement(go, box, ctx);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) PaintNode(children[i].GameObject, ctx, false);
+        if (rt != null && ctx.ScreenSpace && _world?.Ui.Focused is { } focused && focused.GameObject == go) PaintFocus(go, box, ctx.Scale);
     }
 
     private void PaintElement(GameObject go, Rect r, PaintContext ctx)
@@ -117,6 +119,15 @@ public sealed class UiPainter : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>A ring just outside the widget the arrow keys or the d-pad moved to, over its label.</summary>
+    private static void PaintFocus(GameObject go, Rect r, float k)
+    {
+        float gap = 4f * k;
+        var ring = new Rect(r.Position - new Vector2(gap, gap), r.Size + new Vector2(2f * gap, 2f * gap));
+        float radius = (go.GetComponent<Image>()?.CornerRadius ?? 0f) * k + gap;
+        ShapePainter.Outline(ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) / 2f), 3f * k, UiPalette.Focus);
     }
 
     private static SelectionState StateOf(Selectable s) => s.IsInteractable() ? s.State : SelectionState.Disabled;
@@ -244,7 +255,7 @@ public sealed class UiPainter : IDisposable
     {
         float alpha = t.EffectiveAlpha;
         if (alpha <= 0.002f) return;
-        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow);
+        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow, t.Ellipsize);
     }
 
     private static void PaintSlider(Slider s, Rect r, float k)

@@ -320,8 +320,11 @@ public sealed class World
         // An OnDestroy may build something again; a few passes take that too, without looping on a builder that never stops.
         for (int pass = 0; pass < 4 && _objects.Exists(o => !o.IsDestroyed); pass++)
         {
-            foreach (var go in _objects.ToArray())
-                if (!go.IsDestroyed && go.Transform.Parent == null) DestroyNow(go);
+            // The scene goes first, as at a scene unload, so its OnDestroy still finds the persistent services.
+            var roots = _objects.Where(o => !o.IsDestroyed && o.Transform.Parent == null)
+                .OrderBy(o => Scenes.SceneOf(o) == Scenes.PersistentScene)
+                .ToArray();
+            foreach (var go in roots) DestroyNow(go);
             FlushDestroys();
         }
         Compact();

@@ -9,6 +9,7 @@ namespace Clearance.Engine;
 public sealed class UiSystem
 {
     private readonly PointerRouter _pointer = new();
+    private readonly KeyboardFocus _focus = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<Dropdown> _expanded = new();
     private readonly List<Canvas> _topFirst = new();
@@ -25,6 +26,9 @@ public sealed class UiSystem
 
     /// <summary>Whether the pointer is over a widget (or a dialog is open) this frame, so 3D clicks should not count.</summary>
     public bool IsPointerOverWidget => _pointer.OverWidget;
+
+    /// <summary>The widget the arrow keys (or a gamepad's d-pad) moved to, which Enter presses; null while the pointer leads.</summary>
+    public Selectable? Focused => _focus.Focused;
 
     /// <summary>Whether a canvas that takes the keyboard is shown this frame, so the game behind it should ignore keys.</summary>
     public bool KeyboardTaken { get; private set; }
@@ -114,13 +118,14 @@ public sealed class UiSystem
     /// </summary>
     private void ProcessShortcuts(World world)
     {
-        if (!world.Input.AnyKeyDown) return;
+        if (!world.Input.AnyKeyDown && _focus.Focused == null) return;
         if (Dialogs.Top is { } dialog)
         {
             ProcessDialogKeys(world.Input, dialog);
             return;
         }
         _keysTaken.Clear();
+        _focus.Process(world, _selectables, Math.Min(_selectables.Count, _shortcutReach), _topFirst, _expanded, _keysTaken);
         for (int i = 0; i < _selectables.Count && i < _shortcutReach; i++)
         {
             var s = _selectables[i];

@@ -27,7 +27,7 @@ public static class ScreenLayers
     /// <summary>The scene fader.</summary>
     public const int Fade = 10000;
 
-    /// <summary>The networks' banner and MREC, in their reserved space (<see cref="BannerStrip"/>, <see cref="MrecSlot"/>).</summary>
+    /// <summary>The networks' banner and MREC, in their reserved space (<see cref="BannerStrip"/>, <see cref="MrecPosition"/>).</summary>
     public const int Banners = 30000;
 
     /// <summary>The privacy consent dialogue.</summary>
@@ -45,9 +45,17 @@ public static class ScreenLayers
     /// <summary>Widest banner drawn in the strip (the adaptive one).</summary>
     public const float BannerWidth = 728f;
 
-    /// <summary>The MREC's size; where a screen shows one, it sits above the banner strip.</summary>
-    public static readonly Vector2 MrecSize = new(300f, 250f);
+    /// <summary>Gap between an MREC and the window's edges or the banner strip.</summary>
+    public const float MrecMargin = 8f;
 
-    /// <summary>The MREC's offset from the bottom-left corner it is anchored to: clear of the banner strip.</summary>
-    public static readonly Vector2 MrecOffset = new(16f, -(BannerStrip + 8f));
+    /// <summary>
+    /// Where a box taller than the banner strip (the MREC) goes at <paramref name="anchor"/>: off the window's
+    /// edges, and at the bottom above the banner strip, so the two never overlap.
+    /// </summary>
+    public static Vector2 MrecPosition(Vector2 anchor)
+    {
+        float x = anchor.X <= 0f ? MrecMargin : anchor.X >= 1f ? -MrecMargin : 0f;
+        float y = anchor.Y <= 0f ? MrecMargin : anchor.Y >= 1f ? -(BannerStrip + MrecMargin) : 0f;
+        return new Vector2(x, y);
+    }
 }

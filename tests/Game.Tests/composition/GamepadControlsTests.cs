@@ -12,12 +12,7 @@ public sealed class GamepadControlsTests : IDisposable
 {
     private readonly GameTestHost _game = new(packagedSettings: true);
 
-    public GamepadControlsTests()
-    {
-        GameRandom.Seed(2024);
-        GameBootstrap.Start(_game.World, new GameBootOptions { Level = 2 });
-        _game.Frame();
-    }
+    public GamepadControlsTests() => GameRandom.Seed(2024);
 
     public void Dispose() => _game.Dispose();
 
@@ -28,13 +23,8 @@ public sealed class GamepadControlsTests : IDisposable
     [Fact]
     public void The_pad_answers_the_first_prompt_closes_the_brief_walks_looks_goes_to_the_close_up_and_back_judges_and_pauses()
     {
-        // The first start asks about reminders: A shows the focus on the primary answer, left moves it, A answers.
-        _game.WaitFor(() => _game.World.Ui.Dialogs.Top != null, 10, "the reminders prompt");
-        var prompt = _game.World.Ui.Dialogs.Top;
-        Press(GamepadButton.South);
-        Press(GamepadButton.DpadLeft);
-        Press(GamepadButton.South);
-        Assert.True(prompt!.IsClosed);
+        GameBootstrap.Start(_game.World, new GameBootOptions { Level = 2 });
+        AnswerThePrompt();
         Assert.True(LevelPlay.Shown(Ui.LevelBrief), "the brief went with the prompt");
 
         Press(GamepadButton.South);
@@ -85,6 +75,44 @@ public sealed class GamepadControlsTests : IDisposable
         Assert.True(LevelPlay.Shown(Ui.PauseScreen), "Start did not pause");
         Press(GamepadButton.Start);
         Assert.False(LevelPlay.Shown(Ui.PauseScreen), "Start did not resume");
+    }
+
+    [Fact]
+    public void The_pad_goes_from_the_main_menu_through_the_selections_into_a_level()
+    {
+        GameBootstrap.Start(_game.World, new GameBootOptions());
+        _game.WaitFor(() => _game.ActiveScene == nameof(Scenes.MainMenu), 20, "the main menu");
+        AnswerThePrompt();
+
+        // A first shows the focus on the menu's first entry, the d-pad moves it, A presses it.
+        Press(GamepadButton.South);
+        Assert.Equal("LevelsButton", _game.World.Ui.Focused?.GameObject.Name);
+        Press(GamepadButton.DpadDown);
+        Assert.Equal("SurvivalButton", _game.World.Ui.Focused?.GameObject.Name);
+        Press(GamepadButton.DpadUp);
+        Press(GamepadButton.South);
+        _game.WaitFor(() => _game.ActiveScene == nameof(Scenes.LevelSelection), 10, "the level selection");
+        _game.Step(1);
+        // Continue and Play are the screens' Enter buttons, which A confirms.
+        Press(GamepadButton.South);
+        _game.WaitFor(() => _game.ActiveScene == nameof(Scenes.PlayerSelection), 10, "the officer selection");
+        _game.Step(1);
+        Press(GamepadButton.South);
+        _game.WaitFor(() => _game.ActiveScene == nameof(Scenes.GamePlay), 30, "the level");
+        _game.Frame();
+        Assert.Equal(1, GameManager.CurrentLevel);
+    }
+
+    /// <summary>The first start asks about reminders: A shows the focus on the primary answer, left moves it, A answers.</summary>
+    private void AnswerThePrompt()
+    {
+        _game.WaitFor(() => _game.World.Ui.Dialogs.Top != null, 10, "the reminders prompt");
+        var prompt = _game.World.Ui.Dialogs.Top!;
+        Press(GamepadButton.South);
+        Assert.Equal(prompt.Buttons.Count - 1, prompt.FocusedButton);
+        Press(GamepadButton.DpadLeft);
+        Press(GamepadButton.South);
+        Assert.True(prompt.IsClosed);
     }
 
     private void Press(GamepadButton button)

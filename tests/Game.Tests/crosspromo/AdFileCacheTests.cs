@@ -62,14 +62,16 @@ public sealed class AdFileCacheTests : IDisposable
     [Fact]
     public void Pruning_removes_only_folders_the_cache_made_for_projects_no_longer_promoted()
     {
-        foreach (int id in new[] { 12, 101, -3, int.MinValue })
+        foreach (int id in new[] { 12, 101, int.MaxValue })
         {
             _cache.EnsureProjectFolder(id);
             File.WriteAllText(Path.Combine(_cache.ProjectFolder(id), "icon.png"), "x");
         }
         // The player's own folders in a data directory they chose, numbered or not.
-        foreach (string name in new[] { "999", "abc", "12a", "+12", "007" })
+        foreach (string name in new[] { "999", "abc", "12a", "+12", "007", "-3" })
             File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(_data, name)).FullName, "keep.txt"), name);
+        // Marked, yet not a name the cache gives a folder: not its own either.
+        File.WriteAllText(Path.Combine(_data, "-3", AdFileCache.MarkerName), "");
         File.WriteAllText(Path.Combine(_data, "13"), "a file, not a folder");
         string outside = Directory.CreateDirectory(Path.Combine(_root, "outside")).FullName;
         File.WriteAllText(Path.Combine(outside, AdFileCache.MarkerName), "");
@@ -77,9 +79,9 @@ public sealed class AdFileCacheTests : IDisposable
 
         var removed = _cache.Prune([101]);
 
-        Assert.Equal([int.MinValue, -3, 12], removed.Order());
+        Assert.Equal([12, int.MaxValue], removed.Order());
         Assert.True(File.Exists(Path.Combine(_data, "101", "icon.png")));
-        foreach (string kept in new[] { "999", "abc", "12a", "+12", "007" })
+        foreach (string kept in new[] { "999", "abc", "12a", "+12", "007", "-3" })
             Assert.True(File.Exists(Path.Combine(_data, kept, "keep.txt")), kept);
         Assert.True(File.Exists(Path.Combine(_data, "13")));
         Assert.True(Directory.Exists(Path.Combine(_data, "77")));
@@ -94,8 +96,6 @@ public sealed class AdFileCacheTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_data, "999", AdFileCache.MarkerName)));
         Assert.Empty(_cache.Prune([]));
         Assert.True(File.Exists(Path.Combine(_data, "999", "keep.txt")));
-        Assert.NotNull(_cache.PathOf("-5/icon.png", -5));
-        Assert.True(_cache.IsCachePath(Path.Combine(_data, "-5", "icon.png")));
     }
 
     [Fact]
@@ -126,6 +126,30 @@ public sealed class AdFileCacheTests : IDisposable
         Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(icon));
         Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+
+        Directory.Delete(_cache.ProjectFolder(101), recursive: true);
+        Directory.CreateSymbolicLink(_cache.ProjectFolder(101), elsewhere);
+        _cache.EnsureProjectFolder(101);
+        Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
+
+        Directory.CreateSymbolicLink(Path.Combine(_cache.ProjectFolder(101), "video"), elsewhere);
+        Assert.Throws<IOException>(() => _cache.Write(_cache.PathOf("101/video/clip.mp4", 101)!, [1], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(["keep.txt"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_download_is_prepared_only_on_a_way_without_links_and_gets_its_nested_folder()
+    {
+        string elsewhere = Directory.CreateDirectory(Path.Combine(_root, "elsewhere")).FullName;
+        _cache.EnsureProjectFolder(101);
+        Directory.CreateSymbolicLink(Path.Combine(_cache.ProjectFolder(101), "videos"), elsewhere);
+
+        Assert.Contains("is a link", _cache.PrepareDownload(_cache.PathOf("101/videos/deep/clip.mp4", 101)!));
+        Assert.StartsWith("Not a cross-promotion cache path", _cache.PrepareDownload(Path.Combine(_root, "clip.mp4")));
+        Assert.Null(_cache.PrepareDownload(_cache.PathOf("101/clips/clip.mp4", 101)!));
+
+        Assert.True(Directory.Exists(Path.Combine(_cache.ProjectFolder(101), "clips")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
     }
 
     [Theory]

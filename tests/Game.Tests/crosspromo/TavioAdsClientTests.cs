@@ -164,6 +164,32 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void Project_folders_linked_out_of_the_data_directory_become_real_folders_and_the_downloads_stay_inside()
+    {
+        using var game = new CrossPromoGame(server.Root);
+        string outside = Path.Combine(Path.GetTempPath(), "clearance-linked-project-" + Guid.NewGuid().ToString("N"));
+        foreach (int id in PromoServerFixture.Promoted)
+        {
+            string target = Directory.CreateDirectory(Path.Combine(outside, id.ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
+            File.WriteAllText(Path.Combine(target, "keep.txt"), "not the game's");
+            Directory.CreateSymbolicLink(game.CachePath(Path.GetFileName(target)), target);
+        }
+        try
+        {
+            game.StartAndSettle();
+
+            Assert.All(Directory.EnumerateFiles(outside, "*", SearchOption.AllDirectories), f => Assert.Equal("keep.txt", Path.GetFileName(f)));
+            Assert.All(Ready(game.Service), Assert.True);
+            var written = Directory.EnumerateDirectories(game.DataDir).Where(d => new DirectoryInfo(d).LinkTarget == null && Directory.EnumerateFiles(d).Any()).ToList();
+            Assert.NotEmpty(written);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Project_ids_that_are_not_positive_are_skipped_and_get_no_cache_folder()
     {
         server.Host.Faults.Add(new FaultRule { Endpoint = ProductEndpoint.FetchCpProject, Kind = FaultKind.ErrorWords, Text = "{\"Data\":[{\"Id\":-5},{\"Id\":0},{\"Id\":103}]}" });

@@ -32,12 +32,15 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
         var data = view.Components!;
         var surface = data.AdImage!.Texture;
         Assert.True(view.LoaderPanel!.ActiveSelf);
+        // No empty countdown ring before the clip plays or after it ends.
+        Assert.False(view.TimerPanel!.ActiveSelf);
         Assert.False(data.CloseBtn!.GameObject.ActiveSelf);
         Assert.Same(surface, view.InterstitialVideoTex);
         Assert.Equal(0, game.Displays(AdTypes.INTERSTITIALVIDEO));
 
         game.Step(0.05);
         Assert.False(view.LoaderPanel.ActiveSelf);
+        Assert.True(view.TimerPanel.ActiveSelf);
         Assert.Equal(1, game.Displays(AdTypes.INTERSTITIALVIDEO));
         Assert.Equal(8, view.videoMaxTimer);
         game.Step(3.05);
@@ -50,13 +53,13 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
 
         game.Step(3.5);
         Assert.True(view.ReplayButton!.GameObject.ActiveSelf);
-        Assert.False(view.VideoTimer.GameObject.ActiveSelf);
+        Assert.False(view.TimerPanel.ActiveSelf);
         Assert.Same(s.interstitialAdImage, data.AdImage.Texture);
         Assert.Same(s.interstitialAdImage, data.AdBG!.Texture);
 
         view.ReplayButton.Press();
         Assert.Same(surface, data.AdImage.Texture);
-        Assert.True(view.VideoTimer.GameObject.ActiveSelf);
+        Assert.True(view.TimerPanel.ActiveSelf);
         Assert.False(view.ReplayButton.GameObject.ActiveSelf);
         Assert.True(data.CloseBtn.GameObject.ActiveSelf);
         game.Step(1.05);

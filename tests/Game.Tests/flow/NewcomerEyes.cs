@@ -39,7 +39,7 @@ internal sealed class NewcomerEyes
 
     public void ReleaseAll()
     {
-        foreach (var k in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D })
+        foreach (var k in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space })
             Keys.SetKey(k, false);
         Keys.MouseDelta = Vector2.Zero;
     }

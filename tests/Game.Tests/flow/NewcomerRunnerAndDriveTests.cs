@@ -39,6 +39,85 @@ public sealed class NewcomerRunnerAndDriveTests(ITestOutputHelper output)
         Assert.True(player.RunnerSeen, "no passenger ran in this shift");
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.35)]
+    public void Level_five_is_won_by_a_newcomer_who_steers_by_the_course_marker_as_it_was_a_moment_ago(double lag)
+    {
+        using var session = new GamePlaySession(5);
+        var eyes = new NewcomerEyes(session);
+        var driver = new ApronNewcomer(session, eyes, lag);
+
+        session.Host.Host.RunUntil(() =>
+        {
+            driver.Frame();
+            return session.Won || session.Lost;
+        }, 150, Fps);
+
+        var car = EngineObject.FindObjectOfType<VehicleController>()!;
+        output.WriteLine($"level 5: {(session.Won ? "won" : session.Lost ? "lost" : "unfinished")} after {eyes.Now:0} s, {car.Bumps} bumps, the gate after {driver.GateSeconds:0} s");
+        Assert.True(session.Won, $"level 5 was not won: {session.Ui.ReasonText?.Value}");
+        Assert.True(car.Bumps <= 2, $"{car.Bumps} knocks against cones and posts on the way");
+    }
+
+    /// <summary>
+    /// The apron newcomer: W held, A or D towards the "THIS WAY" marker as it was a moment ago,
+    /// off the throttle in sharp turns, and a stop once the card says the gate is done.
+    /// </summary>
+    private sealed class ApronNewcomer(GamePlaySession session, NewcomerEyes eyes, double steeringLag)
+    {
+        private readonly Queue<(double At, float Offset)> _seen = new();
+        private double _briefSeen = -1;
+        private double _stuckSince = -1;
+        private double _reverseUntil = -1;
+
+        public double GateSeconds { get; private set; }
+
+        public void Frame()
+        {
+            eyes.ReleaseAll();
+            eyes.Hold(KeyCode.Space, false);
+            if (NewcomerEyes.Shown(session.Ui.LevelBrief))
+            {
+                if (_briefSeen < 0) _briefSeen = eyes.Now;
+                else if (eyes.Now - _briefSeen > 1.0) eyes.Tap(KeyCode.Return);
+                return;
+            }
+            var card = GameObject.Find("ApronObjectives")!.Transform.Find("GateLine")!.GameObject.GetComponent<Text>()!.Value;
+            if (card != "Drive through the FINISH gate")
+            {
+                if (GateSeconds == 0) GateSeconds = eyes.Now;
+                eyes.Hold(KeyCode.Space, true);
+                return;
+            }
+            var marker = GameObject.Find("CourseMarker");
+            if (marker == null || !marker.ActiveInHierarchy) return;
+            var rt = marker.GetComponent<RectTransform>()!;
+            float offset = rt.GetCanvasRect().Center.X - rt.Canvas!.ReferenceSize.X / 2f;
+            _seen.Enqueue((eyes.Now, offset));
+            while (_seen.Count > 1 && eyes.Now - _seen.Peek().At > steeringLag) _seen.Dequeue();
+            float acted = _seen.Peek().Offset;
+
+            int kmh = int.Parse(GameObject.Find("Speedometer")!.Transform.Find("Speed")!.GameObject.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture);
+            // Stuck against a cone: back off for a moment with the wheel turned the other way, as anyone would.
+            if (kmh < 2 && eyes.Now > _stuckSince + 0.6 && _stuckSince > 0) _reverseUntil = eyes.Now + 0.9;
+            if (kmh >= 2 || _stuckSince < 0) _stuckSince = kmh < 2 ? eyes.Now : -1;
+            if (eyes.Now < _reverseUntil)
+            {
+                eyes.Hold(KeyCode.S, true);
+                eyes.Hold(acted < 0f ? KeyCode.D : KeyCode.A, true);
+                _stuckSince = -1;
+                return;
+            }
+            eyes.Hold(KeyCode.W, MathF.Abs(acted) < 260f || kmh < 25);
+            // Small corrections are taps, big ones a held key: the share of each fifth of a second the key is down grows with the error.
+            float duty = Math.Clamp(MathF.Abs(acted) / 160f, 0f, 1f);
+            bool down = MathF.Abs(acted) > 20f && eyes.Now % 0.2 < 0.2 * Math.Max(duty, 0.3f);
+            eyes.Hold(KeyCode.A, down && acted < 0f);
+            eyes.Hold(KeyCode.D, down && acted > 0f);
+        }
+    }
+
     /// <summary>The inspection-room newcomer: open the bag, judge what lies in it, chase a runner, walk back.</summary>
     private sealed class InspectionRoomNewcomer(GamePlaySession session, NewcomerEyes eyes)
     {

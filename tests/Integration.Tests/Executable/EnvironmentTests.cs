@@ -89,6 +89,21 @@ public sealed class EnvironmentTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
     }
 
+    [Fact]
+    public void A_fifo_as_the_start_up_compilation_record_does_not_hold_the_start()
+    {
+        string data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        string record = Path.Combine(data, "startup.jitprofile");
+        using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [record]) { UseShellExecute = false })!)
+            mkfifo.WaitForExit();
+
+        var run = Run(["--data-dir", data, "--offline"]);
+
+        Assert.False(run.TimedOut, "the start waited on the FIFO");
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Contains("is not a regular file", run.Output);
+    }
+
     public static TheoryData<string[]> AbsurdOptions => new()
     {
         { ["--level", "99"] },

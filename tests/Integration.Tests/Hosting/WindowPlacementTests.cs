@@ -50,6 +50,27 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Message.Contains(WindowPlacementFile.FileName));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_special_file_in_its_place_is_not_waited_on_and_is_replaced_by_the_next_save(string kind)
+    {
+        string path = Path.Combine(_dir, WindowPlacementFile.FileName);
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        var file = new WindowPlacementFile(_dir);
+
+        var load = Task.Run(file.Load);
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "reading the placement blocked");
+        Assert.Null(await load);
+        Assert.True(file.Save(new WindowPlacement { Width = 800, Height = 600 }));
+        Assert.Equal(800, file.Load()!.Width);
+    }
+
     [Fact]
     public void A_placement_that_cannot_be_written_is_warned_about_and_skipped()
     {

@@ -63,8 +63,28 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal((1280, 720), Shot("--fullscreen"));
         Assert.Equal((1280, 720), Shot());
         Assert.Equal((960, 600), Shot("--windowed"));
-        // Larger than the screen: fitted to it.
+        // A size asks for a window even after fullscreen; one larger than the screen is fitted to it.
+        Shot("--fullscreen");
         Assert.Equal((1280, 720), Shot("--window", "1600x900"));
+        Assert.Equal((1000, 600), Shot("--window", "1000x600"));
+    }
+
+    [SkippableFact]
+    public void F11_in_the_running_window_goes_fullscreen_and_the_next_start_remembers_it()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable && ClearanceProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed to press a key in a window");
+        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(_dir, "f11.png");
+        // The key goes in as soon as the window is there; the screenshot comes seconds later.
+        string script = $"dotnet '{ClearanceProcess.ExecutablePath()}' --offline --data-dir '{data}' --window 960x600 "
+            + $"--screenshot-after 5 --screenshot '{shot}' & game=$!; "
+            + "xdotool search --sync --name Clearance >/dev/null; sleep 0.5; xdotool key F11; wait $game";
+        var run = ClearanceProcess.RunUnderXvfb(["sh", "-c", script], Timeout, program: null);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(data, "window.json")));
     }
 
     [SkippableFact]

@@ -89,6 +89,12 @@ public static class ApronBuilder
         a.Solid("Terminal", new(0, 4.6f, 0), new(73f, 9.2f, 44.6f));
     }
 
+    /// <summary>Sideways swing of the slalom: its tightest bend (about 26 m round) is taken at full speed with room to spare.</summary>
+    private const float SlalomSwing = 5f;
+
+    /// <summary>Half the course's width between the cones: a car and a half of room either side of the car.</summary>
+    private const float LaneHalfWidth = 5.5f;
+
     /// <summary>Half the clear width of the finish arch, between its posts.</summary>
     public const float GateHalfWidth = 5.75f;
 
@@ -113,9 +119,9 @@ public static class ApronBuilder
         {
             float t = i / 16f;
             float z = -36f + (FinishGate.Z + 4f + 36f) * t;
-            float x = -18f + (FinishGate.X + 18f) * t + 8f * MathF.Sin(t * MathF.PI * 2f);
-            Cone(new(x - 4.2f, 0, z), $"Cone {i} left");
-            Cone(new(x + 4.2f, 0, z), $"Cone {i} right");
+            float x = -18f + (FinishGate.X + 18f) * t + SlalomSwing * MathF.Sin(t * MathF.PI * 2f);
+            Cone(new(x - LaneHalfWidth, 0, z), $"Cone {i} left");
+            Cone(new(x + LaneHalfWidth, 0, z), $"Cone {i} right");
             if (i % 2 == 1) points.Add(new Vector3(x, 1f, z));
         }
         return points;

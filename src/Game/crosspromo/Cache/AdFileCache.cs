@@ -34,7 +34,7 @@ public sealed class AdFileCache
 
     public string ProjectFolder(int project) => Path.Combine(DataFolder, project.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Project ids are positive; a folder named after any other would never be pruned.</summary>
+    /// <summary>Project ids are positive; the client skips any other it is sent, and no folder is named after one.</summary>
     public static bool IsProjectId(int project) => project > 0;
 
     /// <summary>
@@ -89,12 +89,29 @@ public sealed class AdFileCache
     }
 
     /// <summary>
+    /// Makes the way to <paramref name="path"/> safe to write: its own project's folder made (a link in its place
+    /// replaced by a real, marked folder) and no link between that folder and the file, so the resolved path is
+    /// inside the cache and not only its text.
+    /// </summary>
+    public void PrepareFolderFor(string path)
+    {
+        if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        string name = Path.GetFullPath(path)[_folderPrefix.Length..].Split(Path.DirectorySeparatorChar)[0];
+        if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int project)) throw new IOException($"Not a project folder: {name}");
+        EnsureProjectFolder(project);
+        if (StoreFile.LinkOnTheWay(DataFolder, path) is { } problem) throw new IOException(problem);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>
     /// Replaces the file at once and stamps it with the engine's time, which is what its age is read against. The
-    /// path must be in the cache once links are resolved, not only by its text.
+    /// path must be in the cache once links are resolved, not only by its text: a link standing as its project's
+    /// folder is replaced by a real folder, and a link deeper down refuses the write.
     /// </summary>
     public void Write(string path, byte[] bytes, DateTime now)
     {
         if (!IsCachePath(path)) throw new IOException($"Not a cross-promotion cache path: {path}");
+        PrepareFolderFor(path);
         if (StoreFile.Write(DataFolder, path, bytes) is { } problem) throw new IOException(problem);
         File.SetLastWriteTimeUtc(path, now);
     }
@@ -105,6 +122,17 @@ public sealed class AdFileCache
         var read = StoreFile.Read(path, MaxPictureBytes);
         problem = read.Problem;
         return read.IsRead ? read.Bytes : null;
+    }
+
+    /// <summary>
+    /// Readies the folder a download into <paramref name="path"/> streams into: null when it may go ahead, else
+    /// why not. A download is written by the engine, not through <see cref="Write"/>, so the same rule is held
+    /// here: the path is in the cache and no folder on its way is a link.
+    /// </summary>
+    public string? PrepareDownload(string path)
+    {
+        if (!IsCachePath(path)) return $"Not a cross-promotion cache path: {path}";
+        return StoreFile.CreateFolder(DataFolder, Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>
@@ -143,7 +171,7 @@ public sealed class AdFileCache
         {
             string name = Path.GetFileName(dir);
             if (!IsProjectFolderName(name)) continue;
-            int id = int.Parse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            int id = int.Parse(name, NumberStyles.None, CultureInfo.InvariantCulture);
             if (promoted.Contains(id)) continue;
             try
             {
@@ -161,6 +189,6 @@ public sealed class AdFileCache
 
     /// <summary>The name <see cref="ProjectFolder"/> gives some project id: its plain decimal form, sign included.</summary>
     private static bool IsProjectFolderName(string name) =>
-        int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
-        && name == id.ToString(CultureInfo.InvariantCulture);
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+        && IsProjectId(id) && name == id.ToString(CultureInfo.InvariantCulture);
 }

@@ -97,14 +97,19 @@ public sealed partial class TavioAds
             SharedUtils.ShowWarning_PX("Refused to store an ad file outside the cache: " + saveURL);
             yield break;
         }
-        var project = CurrentProject(adType);
         try
         {
-            if (project != null) Cache.EnsureProjectFolder(project.project);
+            // The file's own project folder, which need not be the format's current project.
+            Cache.PrepareFolderFor(saveURL);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SharedUtils.ShowWarning_PX("Ads download Failed." + e.Message);
+            yield break;
+        }
+        if (Cache.PrepareDownload(saveURL) is { } refusal)
+        {
+            SharedUtils.ShowWarning_PX("Ads download Failed." + refusal);
             yield break;
         }
         // Streamed to the file: a video creative is too big for a body held in memory, and a slow line only

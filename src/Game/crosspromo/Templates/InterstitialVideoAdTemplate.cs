@@ -53,6 +53,7 @@ public static class InterstitialVideoAdTemplate
         view.LoaderPanel = loader.GameObject;
         view.ReplayButton = replay;
         view.VideoTimer = timer;
+        view.TimerPanel = countdown.GameObject;
         return root;
     }
 }

@@ -18,14 +18,16 @@ public static class NativeCard
         float pictureWidth = size.X - 24;
         data.AdImage = AdTemplateKit.Picture("AdImage", card.Transform, Vector2.Zero, new Vector2(12, 12),
             new Vector2(pictureWidth, pictureWidth * 9f / 16f), emptyColor: Color.Hex("#0B0D12"));
-        AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(18, 18));
         float top = 12 + pictureWidth * 9f / 16f + 10;
         float icon = 54;
         data.Icon = AdTemplateKit.Picture("Icon", card.Transform, Vector2.Zero, new Vector2(12, top), new Vector2(icon, icon),
             emptyColor: Color.Hex("#E6E9EF"));
         float textLeft = 12 + icon + 10;
         float textWidth = size.X - textLeft - 12;
-        data.Name = AdTemplateKit.Text("Name", card.Transform, 18, Vector2.Zero, new Vector2(textLeft, top - 2), new Vector2(textWidth, 24), bold: true);
+        // Beside the name, off the picture or clip: a creative carries its own mark in its corners.
+        AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(textLeft, top + 1));
+        data.Name = AdTemplateKit.Text("Name", card.Transform, 18, Vector2.Zero, new Vector2(textLeft + 38, top - 2), new Vector2(textWidth - 38, 24),
+            bold: true);
         data.Name.Wrap = false;
         data.PromoText = AdTemplateKit.Text("PromoText", card.Transform, 12, Vector2.Zero, new Vector2(textLeft, top + 22),
             new Vector2(textWidth, 32), AdTemplateKit.InkMuted, TextAnchor.UpperLeft);

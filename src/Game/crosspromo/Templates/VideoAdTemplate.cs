@@ -18,11 +18,12 @@ public static class VideoAdTemplate
         float width = size.X - 16;
         var surface = AdTemplateKit.Picture("Surface", card.Transform, Vector2.Zero, new Vector2(8, 8), new Vector2(width, width * 9f / 16f),
             emptyColor: Color.White);
-        AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(14, 14));
         float rowTop = 8 + width * 9f / 16f;
         float row = size.Y - rowTop;
-        var name = AdTemplateKit.Text("AppName", card.Transform, portrait ? 15 : 18, Vector2.Zero, new Vector2(12, rowTop),
-            new Vector2(size.X - 150, row), bold: true);
+        // In the name row, off the clip: a creative carries its own mark in its corners.
+        AdTemplateKit.Badge(card.Transform, Vector2.Zero, new Vector2(12, rowTop + (row - 18) / 2));
+        var name = AdTemplateKit.Text("AppName", card.Transform, portrait ? 15 : 18, Vector2.Zero, new Vector2(50, rowTop),
+            new Vector2(size.X - 188, row), bold: true);
         name.Wrap = false;
         UiKit.Button("PlayNow", card.Transform, "Play now", new Vector2(1, 1), new Vector2(-10, -(row - 34) / 2), new Vector2(118, 34), AdTemplateKit.Install, 16);
         root.AddComponent<VideoPlayer>();

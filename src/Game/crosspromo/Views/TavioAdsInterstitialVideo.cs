@@ -20,6 +20,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
     public Button? ReplayButton;
     /// <summary>Seconds of the clip left.</summary>
     public Text? VideoTimer;
+    /// <summary>What shows the seconds left (the ring around <see cref="VideoTimer"/>); only there while the clip plays.</summary>
+    public GameObject? TimerPanel;
     public VideoPlayer? player;
     /// <summary>The video surface <see cref="TavioAdData.AdImage"/> shows while the clip plays.</summary>
     public Texture? InterstitialVideoTex;
@@ -47,6 +49,7 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         InterstitialVideoTex = Components?.AdImage?.Texture;
         LoaderPanel?.SetActive(true);
         SetVisible(ReplayButton, false);
+        ShowTimer(false);
         appURL = url;
         appName = name;
         Show(Components?.Icon, service.interstitialIcon);
@@ -80,6 +83,7 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         CloseTimer = 0;
         videoTimer = videoMaxTimer = source.Length;
         if (VideoTimer != null) VideoTimer.Value = videoTimer.ToString("0", CultureInfo.InvariantCulture);
+        ShowTimer(true);
         source.Prepared -= OnVideoLoaded;
         adStarted = true;
         RestartCountdown();
@@ -90,7 +94,8 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
     public void OnVideoEnded(VideoPlayer source)
     {
         source.LoopPointReached -= OnVideoEnded;
-        SetVisible(VideoTimer, false);
+        // The whole countdown goes with the clip: an empty ring would stay on the end card.
+        ShowTimer(false);
         Show(Components?.AdBG, service?.interstitialAdImage);
         Show(Components?.AdImage, service?.interstitialAdImage);
         SetVisible(ReplayButton, true);
@@ -130,7 +135,7 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         CloseTimer = 0;
         videoTimer = videoMaxTimer = player.Length;
         SetVisible(ReplayButton, false);
-        SetVisible(VideoTimer, true);
+        ShowTimer(true);
         Show(Components?.AdBG, InterstitialVideoTex);
         Show(Components?.AdImage, InterstitialVideoTex);
         adStarted = true;
@@ -147,6 +152,12 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         CrossPromoReports.InterstitialClosed();
         player?.ReleaseTexture();
         service?.DestroyAd(AdTypes.INTERSTITIALVIDEO);
+    }
+
+    private void ShowTimer(bool shown)
+    {
+        if (TimerPanel != null) TimerPanel.SetActive(shown);
+        else SetVisible(VideoTimer, shown);
     }
 
     // One countdown at a time: a replay before the last one noticed the end must not count twice.

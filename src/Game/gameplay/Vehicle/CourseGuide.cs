@@ -16,7 +16,7 @@ public sealed class CourseGuide : Behaviour
     public Vector3[] Points = [];
     public ScreenMarker? Marker;
     /// <summary>Ground distance at which a point counts as reached.</summary>
-    public float Reach = 7f;
+    public float Reach = 8f;
 
     private Transform? _target;
 

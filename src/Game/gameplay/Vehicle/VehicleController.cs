@@ -13,7 +13,7 @@ namespace Clearance.Gameplay;
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
-    public float MaxForwardSpeed = 16f;
+    public float MaxForwardSpeed = 14f;
     public float MaxReverseSpeed = 5f;
     public float Acceleration = 7f;
     public float BrakeDeceleration = 16f;
@@ -26,7 +26,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>The fastest the car turns, degrees per second, whatever the speed and lock.</summary>
     public float MaxYawRate = 70f;
     /// <summary>Sideways grip: the turn rate is held to what this acceleration allows at the current speed.</summary>
-    public float MaxLateralAcceleration = 11f;
+    public float MaxLateralAcceleration = 12f;
     public float WheelBase = 2.5f;
     /// <summary>Radius of the two spheres (front and rear) that test the body against obstacles.</summary>
     public float BodyRadius = 0.95f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearance.Ui;
 
 namespace Clearance.Platform;
 
@@ -126,7 +127,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk
             }
             if (Settings.DrawAds)
             {
-                var box = new Vector2(size.IsAdaptive ? 728 : size.Width, size.Height);
+                var box = new Vector2(size.IsAdaptive ? ScreenLayers.BannerWidth : size.Width, size.Height);
                 _banner = TestAdOverlay.Box("Banner", "Mediation · " + NetworkName, box, TestAdOverlay.Anchor(position),
                     () => BannerScreenPresented?.Invoke(Info()));
             }

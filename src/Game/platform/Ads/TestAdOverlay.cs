@@ -19,11 +19,13 @@ internal static class TestAdOverlay
     public static TestAdView Box(string kind, string source, Vector2 size, Vector2 anchor, Action? onClick = null)
     {
         var canvas = UiKit.Canvas("Test Ad - " + kind, ScreenLayers.Banners, SimulatedSdkHost.Current.Transform);
-        var box = UiKit.Panel("Ad", canvas.Transform, anchor, Vector2.Zero, size, AdBackground, 6f);
+        bool tall = size.Y > ScreenLayers.BannerStrip;
+        // The banner fills its strip at the edge; anything taller keeps clear of the strip.
+        var position = tall ? ScreenLayers.MrecPosition(anchor) : Vector2.Zero;
+        var box = UiKit.Panel("Ad", canvas.Transform, anchor, position, size, AdBackground, 6f);
         box.OutlineColor = AdEdge;
         box.OutlineWidth = 3f;
         if (onClick != null) box.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        bool tall = size.Y >= 120f;
         if (tall)
         {
             Badge(box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 14));

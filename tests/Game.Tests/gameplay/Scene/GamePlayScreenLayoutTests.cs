@@ -2,14 +2,15 @@ using System.Numerics;
 using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Game.Tests.Gameplay.Support;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Gameplay.Scene;
 
 /// <summary>What the player reads or clicks on the gameplay HUD stays clear of a banner ad along the bottom edge.</summary>
 public sealed class GamePlayScreenLayoutTests
 {
-    /// <summary>A bottom banner as the test ads draw it: the widest standard banner, centred on the bottom edge.</summary>
-    private static readonly Vector2 Banner = new(728f, 56f);
+    /// <summary>The strip kept for a bottom banner: the widest standard banner, centred on the bottom edge.</summary>
+    private static readonly Vector2 Banner = new(ScreenLayers.BannerWidth, ScreenLayers.BannerStrip);
 
     [Theory]
     [InlineData(2, 1280, 720)]

@@ -93,7 +93,7 @@ public class VehicleControllerTests
     [InlineData(-3f, 1f, false, -3f + 16f * 0.1f)]
     [InlineData(5f, 0f, false, 5f - 2.5f * 0.1f)]
     [InlineData(5f, 1f, true, 5f - 16f * 0.1f)]
-    [InlineData(15.9f, 1f, false, 16f)]
+    [InlineData(13.9f, 1f, false, 14f)]
     [InlineData(-4.9f, -1f, false, -5f)]
     public void Throttle_accelerates_backwards_input_brakes_before_it_reverses(float speed, float throttle, bool handbrake, float expected)
     {

@@ -122,7 +122,7 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
         var screen = World.Current.Screen;
         if (cam == null || screen.Height <= 0) return;
         float perReference = Canvas.ScaleFor(screen.Width, screen.Height);
-        float focal = screen.Height / (2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2f));
+        float focal = screen.Height / (2f * MathF.Tan(cam.VerticalFieldOfView(cam.Aspect) * MathUtil.Deg2Rad / 2f));
         foreach (var entry in _numbers)
         {
             var (anchor, source, shown, pill) = (entry.Anchor, entry.Source, entry.Shown, entry.Pill);

@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Sounds of the showcase, synthesised: a terminal announcement chime, a soft hall ambience and a UI click.</summary>
 public static class ShowcaseSounds

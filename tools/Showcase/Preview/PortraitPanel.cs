@@ -1,7 +1,8 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Showcase.Preview;
 
 /// <summary>A screen-space panel of passport portraits with the looks' names, for the preview.</summary>
 public static class PortraitPanel

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Clearance.Engine;
-using static Clearance.App.Showcase.SceneKit;
+using static Clearance.Showcase.SceneKit;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>
 /// A security checkpoint built from primitives that shows what the engine draws: lit and unlit

@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Shows the quality level and a smoothed frame rate, refreshed twice a second.</summary>
 public sealed class StatsLabel : Behaviour

@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>A countdown shown as a radial ring and a clock text, with a queue bar that breathes.</summary>
 public sealed class BoardingTimer : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Showcase.Preview;
 
 /// <summary>Small stand-ins the previews place: an open passport showing a photograph.</summary>
 public static class PreviewProps

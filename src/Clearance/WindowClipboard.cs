@@ -1,7 +1,7 @@
 using Clearance.Engine.Desktop;
 using Clearance.Platform;
 
-namespace Clearance.App.Composition;
+namespace Clearance.App;
 
 /// <summary>The game's clipboard on the desktop window.</summary>
 public sealed class WindowClipboard : IClipboard

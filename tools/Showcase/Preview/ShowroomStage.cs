@@ -1,7 +1,8 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Showcase.Preview;
 
 /// <summary>The preview showroom: a stage with passengers in every animation, officers, bags, items and the checkpoint looks.</summary>
 public static class ShowroomStage

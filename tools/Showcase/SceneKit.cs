@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Small builders for the showcase: primitives with materials, and UI elements.</summary>
 public static class SceneKit

@@ -1,9 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
-using Clearance.Engine;
-using Clearance.ProductServer.Hosting;
 
-namespace Clearance.App.Composition;
+namespace Clearance.ProductServer.Hosting;
 
 /// <summary>
 /// The product server inside this process, on a loopback port chosen before it starts so its address
@@ -15,7 +13,7 @@ public sealed class LocalProductServer : IAsyncDisposable
     private readonly ProductServerHost _host = new();
     private readonly Task _started;
 
-    private LocalProductServer(int port, string dataDir)
+    private LocalProductServer(int port, string dataDir, Action<string> info, Action<string> error)
     {
         Address = $"http://127.0.0.1:{port}/";
         string serverData = Path.Combine(dataDir, "product-server");
@@ -23,8 +21,8 @@ public sealed class LocalProductServer : IAsyncDisposable
         {
             Port = port,
             DataDirectory = serverData,
-            Log = line => Log.Info(line),
-            // Listen at once; a first start's sample campaign is drawn while the splash plays.
+            Log = info,
+            // Listen at once; a first start draws the sample campaign the folder lacks while the splash plays.
             WaitForCreatives = false,
             // No control token: its fault and region switches stay off, so nothing else on the machine can
             // change what the running game is told.
@@ -34,39 +32,28 @@ public sealed class LocalProductServer : IAsyncDisposable
         {
             try
             {
-                SeedFromBuild(serverData);
                 await _host.StartAsync(options);
             }
             catch (Exception e)
             {
                 // The game runs on without it, as with an unreachable server.
-                Log.Error($"The built-in product server did not start: {e.Message}");
+                error($"The built-in product server did not start: {e.Message}");
             }
         });
     }
 
     public string Address { get; }
 
-    public static LocalProductServer Start(string dataDir) => new(FreeLoopbackPort(), dataDir);
+    /// <param name="dataDir">The game's data folder; the server keeps its own below it, in "product-server".</param>
+    /// <param name="info">Where the server's log lines go (from server threads too).</param>
+    /// <param name="error">Where a failed start is told.</param>
+    public static LocalProductServer Start(string dataDir, Action<string> info, Action<string> error) =>
+        new(FreeLoopbackPort(), dataDir, info, error);
 
     public async ValueTask DisposeAsync()
     {
         await _started;
         await _host.DisposeAsync();
-    }
-
-    /// <summary>Copies the campaign drawn at build time into a data folder that has none yet.</summary>
-    private static void SeedFromBuild(string serverData)
-    {
-        string built = Path.Combine(AppContext.BaseDirectory, "SampleCampaign");
-        if (!Directory.Exists(Path.Combine(built, "ads")) || Directory.Exists(Path.Combine(serverData, "ads"))) return;
-        foreach (var source in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(serverData, Path.GetRelativePath(built, source));
-            if (File.Exists(target)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
     }
 
     private static int FreeLoopbackPort()

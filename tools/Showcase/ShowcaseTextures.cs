@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Pictures made in code for the showcase: floor tiles, belt slats, an airline sign.</summary>
 public static class ShowcaseTextures

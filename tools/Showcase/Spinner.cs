@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Turns its object about the vertical axis, with a gentle bob.</summary>
 public sealed class Spinner : Behaviour

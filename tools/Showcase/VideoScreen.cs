@@ -1,6 +1,6 @@
 using Clearance.Engine;
 
-namespace Clearance.App.Showcase;
+namespace Clearance.Showcase;
 
 /// <summary>Puts a video player's frames on a material once the video is prepared.</summary>
 public sealed class VideoScreen : Behaviour

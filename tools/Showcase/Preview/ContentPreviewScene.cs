@@ -1,7 +1,8 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
 
-namespace Clearance.Content;
+namespace Clearance.Showcase.Preview;
 
 /// <summary>
 /// Preview scenes of the content library, for looking at it in the window: "ContentPreview" is a showroom
