@@ -31,7 +31,9 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.False(PlatformServices.UrlOpener.Open("https://example.org/app"));
         ShareResult? shared = null;
         PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
-        Assert.Equal(ShareResult.Cancelled, shared);
+        host.World.Ui.Dialogs.Top!.Choose(WindowShareSheet.Copy);
+        host.World.Ui.Dialogs.Top!.Choose("Ok");
+        Assert.Equal(ShareResult.Failed, shared);
         PlatformServices.ReviewPrompt.RequestReview();
         Assert.Null(host.World.Ui.Dialogs.Top);
         Assert.Null(PlatformServices.Notifications);
