@@ -31,9 +31,8 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.False(PlatformServices.UrlOpener.Open("https://example.org/app"));
         ShareResult? shared = null;
         PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
-        host.World.Ui.Dialogs.Top!.Choose(WindowShareSheet.Copy);
-        host.World.Ui.Dialogs.Top!.Choose("Ok");
-        Assert.Equal(ShareResult.Failed, shared);
+        Assert.Equal(ShareResult.Cancelled, shared);
+        Assert.Null(host.World.Ui.Dialogs.Top);
         PlatformServices.ReviewPrompt.RequestReview();
         Assert.Null(host.World.Ui.Dialogs.Top);
         Assert.Null(PlatformServices.Notifications);
