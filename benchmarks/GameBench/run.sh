@@ -1,21 +1,26 @@
 #!/usr/bin/env bash
 # Builds in Release and runs every GameBench figure one after another (never two at once), with the
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
-#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]   parts: headless renderer frame first-frame scene (default: all)
+#   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]
+#   parts: headless renderer frame first-frame scene resident sizes crowd (default: all)
+# first-frame and resident measure the game as ./play starts it: the ReadyToRun build it publishes.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
 shift || true
-parts=${*:-headless renderer frame first-frame scene}
+parts=${*:-headless renderer frame first-frame scene resident sizes crowd}
 mkdir -p "$out"
 
 dotnet build src/Clearance -c Release -v q -nologo
 dotnet build benchmarks/GameBench/Headless -c Release -v q -nologo
 dotnet build benchmarks/GameBench/Window -c Release -v q -nologo
+./play --help > /dev/null
 
 headless=benchmarks/GameBench/Headless/bin/Release/net10.0/Clearance.GameBench.dll
 window=benchmarks/GameBench/Window/bin/Release/net10.0/Clearance.GameBench.Window.dll
 screen=(xvfb-run -a -s "-screen 0 1280x720x24")
+large_screen=(xvfb-run -a -s "-screen 0 1920x1080x24")
+played=artifacts/play/Clearance
 
 # Another window benchmark shares the software rasteriser's cores: wait (at most ten minutes) until none runs.
 wait_for_other_benchmarks() {
@@ -45,8 +50,11 @@ for part in $parts; do
         headless) run headless dotnet "$headless" all 5 ;;
         renderer) run renderer "${screen[@]}" dotnet "$window" renderer 2 ;;
         frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
-        first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 ;;
+        first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 "$played" ;;
         scene) run scene "${screen[@]}" dotnet "$window" scene 3 ;;
+        resident) run resident "${screen[@]}" dotnet "$window" resident 3 20 "$played" ;;
+        sizes) run sizes "${large_screen[@]}" dotnet "$window" sizes 1 3 ;;
+        crowd) run crowd "${screen[@]}" dotnet "$window" crowd 1 3 ;;
         *) echo "unknown part: $part" >&2; exit 2 ;;
     esac
 done

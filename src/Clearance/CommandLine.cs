@@ -1,13 +1,15 @@
 using System.Globalization;
+using Clearance.Content;
 
 namespace Clearance.App;
 
 /// <summary>Reads the executable's arguments into <see cref="ClearanceOptions"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Clearance [options]
-          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance)
+          --data-dir DIR            where saves and settings live (default: $XDG_DATA_HOME/Clearance, else
+                                    .local/share/Clearance in the home folder; printed below)
           --screenshot-after SEC    with --screenshot: save a PNG of the window after SEC seconds, then quit
           --screenshot FILE         the PNG to write
           --quit-after SEC          quit after SEC seconds
@@ -15,9 +17,23 @@ public static class CommandLine
           --offline                 start no product server and make no network calls
           --server URL              talk to this product server instead of the built-in one
           --scene NAME              open this scene first
-          --level N                 start at this level
-          --video PATH              show this video file in the showcase scene
+          --level N                 start at this level (1 to {GamePlayLevels.Count})
+          --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
+          --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
+          --windowed                start in a window even if it was fullscreen when last closed
           --help                    this text
+
+        Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
+        4 the screenshot could not be written, 73 the data directory cannot be found or created.
+
+        The data directory holds the game's own files: SavedGame.json (progress) with up to three
+        SavedGame.json.bad-<UTC time> (records set aside when they were reset), prefs.json
+        (settings), window.json (the window's size, position and fullscreen state),
+        notifications.json (the scheduled reminder), analytics/ (the event log),
+        product-server/ (the built-in server's campaign) and, for each promoted game, a folder
+        named by its project id with its pictures and videos. The game removes only those
+        project folders it created itself (each holds a .crosspromo-cache mark); anything else
+        in a directory given with --data-dir is left alone.
         """;
 
     /// <summary>The options, or null with a message saying what is wrong.</summary>
@@ -63,8 +79,8 @@ public static class CommandLine
                     o = o with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > GamePlayLevels.Count)
+                        return Fail(out error, $"--level needs a level number from 1 to {GamePlayLevels.Count}");
                     o = o with { Level = level };
                     break;
                 case "--server":
@@ -76,9 +92,15 @@ public static class CommandLine
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
                     o = o with { Scene = scene };
                     break;
-                case "--video":
-                    if (Value() is not { Length: > 0 } video) return Fail(out error, "--video needs a file");
-                    o = o with { VideoPath = Path.GetFullPath(video) };
+                case "--window":
+                    if (!WindowSize(Value(), out var size)) return Fail(out error, "--window needs a size such as 1280x720");
+                    o = o with { WindowSize = size };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--windowed":
+                    o = o with { Fullscreen = false };
                     break;
                 default:
                     return Fail(out error, $"unknown option {a}");
@@ -93,6 +115,19 @@ public static class CommandLine
 
     private static bool Seconds(string? s, out double value) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && double.IsFinite(value);
+
+    /// <summary>WIDTHxHEIGHT, from 320×240 to 16384 on a side.</summary>
+    private static bool WindowSize(string? s, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = s?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w is < 320 or > 16384 || h is < 240 or > 16384) return false;
+        size = (w, h);
+        return true;
+    }
 
     private static ClearanceOptions? Fail(out string? error, string message)
     {

@@ -7,6 +7,7 @@ public sealed class Probe : Behaviour
     public string Label = "p";
     public Action? OnUpdate;
     public Action? OnAwake;
+    public Action? OnDestroyed;
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 
@@ -16,5 +17,5 @@ public sealed class Probe : Behaviour
     protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(); }
     protected internal override void LateUpdate() => Note("LateUpdate");
     protected override void OnDisable() => Note("OnDisable");
-    protected override void OnDestroy() => Note("OnDestroy");
+    protected override void OnDestroy() { Note("OnDestroy"); OnDestroyed?.Invoke(); }
 }

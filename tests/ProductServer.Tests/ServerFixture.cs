@@ -12,6 +12,9 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public ProductServerHost Host { get; } = new();
 
+    /// <summary>The control API's secret; <see cref="Client"/> sends it with every request.</summary>
+    public string ControlToken { get; } = Guid.NewGuid().ToString("N");
+
     public List<string> Log { get; } = [];
 
     public HttpClient Client { get; private set; } = null!;
@@ -21,8 +24,9 @@ public sealed class ServerFixture : IAsyncLifetime
     public async Task InitializeAsync()
     {
         await SampleGenerator.GenerateSampleAsync(DataDirectory, null, "ffmpeg", Record);
-        await Host.StartAsync(new ProductServerOptions { DataDirectory = DataDirectory, Log = Record });
+        await Host.StartAsync(new ProductServerOptions { DataDirectory = DataDirectory, Log = Record, ControlToken = ControlToken });
         Client = new HttpClient { BaseAddress = BaseAddress };
+        Client.DefaultRequestHeaders.Add(ProductServerOptions.ControlTokenHeader, ControlToken);
     }
 
     public async Task DisposeAsync()

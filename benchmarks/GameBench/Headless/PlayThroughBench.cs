@@ -4,6 +4,7 @@ using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Play;
 
 namespace Clearance.Benchmarks.GameBench;
 
@@ -102,9 +103,18 @@ public static class PlayThroughBench
         long allocated0 = GC.GetTotalAllocatedBytes(false);
         int gen20 = GC.CollectionCount(2);
         using var game = new GameProcess(new GameBootOptions(), seed: 7);
+        int gen2Seen = GC.CollectionCount(2);
+        var frameClock = WallClock.Start();
         void Sample()
         {
             if (game.World.Clock.FrameCount % 30 == 0) heapPeak = Math.Max(heapPeak, GC.GetTotalMemory(false));
+            int gen2 = GC.CollectionCount(2);
+            double ms = frameClock.Milliseconds;
+            frameClock = WallClock.Start();
+            if (gen2 == gen2Seen) return;
+            // A frame that took long is a scene build (activation); the rest are the levels' own frames.
+            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), the frame took {ms:F0} ms");
+            gen2Seen = gen2;
         }
         bool Reach(Scenes scene, double seconds) => game.RunUntil(() => game.InScene(scene), seconds, Sample);
 
@@ -119,7 +129,7 @@ public static class PlayThroughBench
         }
         Console.WriteLine($"    menus to gameplay: {game.SimSeconds:F1} game s");
 
-        var player = new LevelPlayer();
+        var player = new LevelDriver();
         for (int level = 1; level <= GamePlayLevels.Count; level++)
         {
             if (!game.RunUntil(() => GameManager.GC is { IsDestroyed: false } gc && gc.currentLevel == level && game.InScene(Scenes.GamePlay), 30, Sample))
@@ -132,7 +142,7 @@ public static class PlayThroughBench
             double sim0 = game.SimSeconds;
             long alloc0 = GC.GetTotalAllocatedBytes(false);
             var levelWall = WallClock.Start();
-            bool over = game.RunUntil(() => LevelPlayer.Won(controller) || LevelPlayer.Lost(controller), LevelTimeout, () =>
+            bool over = game.RunUntil(() => LevelDriver.Won(controller) || LevelDriver.Lost(controller), LevelTimeout, () =>
             {
                 player.Act();
                 Sample();
@@ -140,7 +150,7 @@ public static class PlayThroughBench
             double levelSeconds = levelWall.Seconds;
             long frames = game.World.Clock.FrameCount - frames0;
             double allocPerFrame = (GC.GetTotalAllocatedBytes(false) - alloc0) / (double)Math.Max(1, frames);
-            if (!over || !LevelPlayer.Won(controller))
+            if (!over || !LevelDriver.Won(controller))
             {
                 Console.WriteLine($"    level {level} was {(over ? "lost" : "not over")} after {game.SimSeconds - sim0:F0} game s");
                 return default;
@@ -154,7 +164,7 @@ public static class PlayThroughBench
             if (level == GamePlayLevels.Count) break;
             controller.LoadNextLevel();
         }
-        bool completed = LevelPlayer.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
+        bool completed = LevelDriver.Shown(GameManager.GC?.Interface.GameComplete) && SaveData.Instance!.IsCompleted;
         Console.WriteLine($"    game complete panel shown and saved as completed: {completed}");
         double seconds = wall.Seconds;
         long allocated = GC.GetTotalAllocatedBytes(false) - allocated0;

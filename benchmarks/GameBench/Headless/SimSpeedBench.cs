@@ -1,6 +1,7 @@
 using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
+using Clearance.Play;
 
 namespace Clearance.Benchmarks.GameBench;
 
@@ -53,7 +54,7 @@ public static class SimSpeedBench
         const int frames = 3_000;
         using var game = new GameProcess(new GameBootOptions { Level = Level }, seed: 1000 + Level);
         game.Frame();
-        var player = new LevelPlayer();
+        var player = new LevelDriver();
         for (int i = 0; i < 600; i++)
         {
             player.Act();
@@ -85,7 +86,7 @@ public static class SimSpeedBench
         game.Frame();
         double buildMs = buildClock.Milliseconds;
         var controller = GameManager.GC!;
-        var player = new LevelPlayer();
+        var player = new LevelDriver();
         // The brief holds the pause scale until it is closed: start counting from the first running frame.
         player.Act();
         game.Frame();
@@ -93,9 +94,9 @@ public static class SimSpeedBench
         double game0 = game.World.Clock.Time;
         long frames0 = game.World.Clock.FrameCount;
         var wall = WallClock.Start();
-        bool won = game.RunUntil(() => LevelPlayer.Won(controller) || LevelPlayer.Lost(controller), 600, player.Act);
+        bool won = game.RunUntil(() => LevelDriver.Won(controller) || LevelDriver.Lost(controller), 600, player.Act);
         double seconds = wall.Seconds;
         return new Result(game.World.Clock.Time - game0, seconds, game.World.Clock.FrameCount - frames0, buildMs,
-            won && LevelPlayer.Won(controller));
+            won && LevelDriver.Won(controller));
     }
 }

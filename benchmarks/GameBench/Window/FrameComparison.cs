@@ -3,6 +3,7 @@ using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Raylib_cs;
+using Clearance.Play;
 using Image = Clearance.Engine.Image;
 
 namespace Clearance.Benchmarks.GameBench;
@@ -130,7 +131,7 @@ public static class FrameComparison
                 return () => window.World.Quality.Level = before;
             });
         }
-        string state = LevelPlayer.Won(controller) ? "won" : LevelPlayer.Lost(controller) ? "lost" : "still running";
+        string state = LevelDriver.Won(controller) ? "won" : LevelDriver.Lost(controller) ? "lost" : "still running";
         Console.WriteLine($"  the level was {state} at the end of the measurement");
     }
 

@@ -83,18 +83,19 @@ public sealed class FrozenFrame
     {
         var t = cam.Transform;
         var pos = t.Position;
+        float aspect = (float)w / Math.Max(1, h);
         var pass = new Pass
         {
             Name = cam.GameObject.Name + (target != null ? $" → {w}×{h} texture" : " (screen)"),
             Target = target,
             Interval = Math.Max(1, cam.RenderInterval),
-            View = new Camera3D(pos, pos + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective),
+            View = new Camera3D(pos, pos + t.Forward, t.Up, cam.VerticalFieldOfView(aspect), CameraProjection.Perspective),
             Near = cam.NearClip,
             Far = cam.FarClip,
             Clear = cam.ClearColor.A > 0f ? cam.ClearColor.WithAlpha(1f).ToRl() : null,
             Lighting = FrameLighting.For(world, cam, pos, quality),
         };
-        var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathUtil.Deg2Rad, (float)w / Math.Max(1, h), cam.NearClip, cam.FarClip);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.VerticalFieldOfView(aspect) * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
         var frustum = Frustum.From(cam.ViewMatrix * proj);
         var opaque = new List<(float, DrawItem)>();
         var blend = new List<(float, DrawItem)>();

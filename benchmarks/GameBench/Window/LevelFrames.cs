@@ -2,6 +2,7 @@ using Clearance.Content;
 using Clearance.Core;
 using Clearance.Engine;
 using Raylib_cs;
+using Clearance.Play;
 
 namespace Clearance.Benchmarks.GameBench;
 
@@ -11,7 +12,7 @@ public sealed class LevelFrames
     public const int WarmUpFrames = 600;
 
     private readonly GameWindow _window;
-    private readonly LevelPlayer _player = new();
+    private readonly LevelDriver _player = new();
 
     public LevelFrames(GameWindow window) => _window = window;
 

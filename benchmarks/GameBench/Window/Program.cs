@@ -7,7 +7,8 @@ using Clearance.Engine.Desktop;
 // Modes: levels [QUALITY] (every level's frame, to find the busiest) · frame [LEVEL] [RUNS] (the level against the
 // bare raylib peer drawing the same meshes) · renderer [QUALITY] (the renderer alone on 500 meshes against a bare
 // raylib loop) · first-frame [RUNS] [CLEARANCE_DLL] (process start to the first splash frame, first and second start, against a bare raylib
-// process) · resident [RUNS] [SECONDS] [CLEARANCE] (the window process's memory, level 1) · scene [RUNS] (player selection → loading screen → gameplay in real time). QUALITY: 0 Low … 3 Ultra.
+// process) · resident [RUNS] [SECONDS] [CLEARANCE] (the window process's memory, level 1)
+// · sizes [LEVEL] [RUNS] (1920×1080 against 1280×720; needs a 1920×1080 X screen) · crowd [LEVEL] [RUNS] (24 passengers against 6) · scene [RUNS] (player selection → loading screen → gameplay in real time). QUALITY: 0 Low … 3 Ultra.
 if (!DisplayCheck.IsAvailable(out var reason))
 {
     Console.Error.WriteLine($"GameBench.Window needs a display: {reason}");
@@ -29,6 +30,12 @@ switch (mode)
         return 0;
     case "first-frame":
         FirstFrameBench.Run(Arg(1, 5), args.Length > 2 ? args[2] : null);
+        return 0;
+    case "sizes":
+        FrameScaling.Sizes(Arg(1, 1), Arg(2, 3));
+        return 0;
+    case "crowd":
+        FrameScaling.Crowd(Arg(1, 1), Arg(2, 3));
         return 0;
     case "resident":
         FirstFrameBench.Resident(Arg(1, 3), Arg(2, 20), args.Length > 3 ? args[3] : null);

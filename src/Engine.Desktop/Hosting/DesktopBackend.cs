@@ -32,6 +32,8 @@ public sealed class DesktopBackend : IBackend, IDisposable
         _drawLabels = Labels.Draw;
     }
 
+    /// <summary>Where raylib's keyboard, mouse and gamepad enter the engine.</summary>
+    public InputReader Input => _input;
     public TextureCache Textures { get; }
     public SceneRenderer Scene { get; }
     public UiPainter Ui { get; }

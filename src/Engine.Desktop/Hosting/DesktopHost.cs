@@ -32,12 +32,17 @@ public sealed class DesktopHost
 
         var world = new World(rethrowExceptions: false, dataDir);
         // The host owns the clock: the engine's wall time starts at the real time of launch.
+#pragma warning disable RS0030 // the one place the wall clock enters the engine clock
         world.Clock.StartUtc = DateTime.UtcNow;
+#pragma warning restore RS0030
         world.Quality.Names = QualityProfile.Names;
+        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
 
+        var placementFile = new WindowPlacementFile(dataDir);
+        var placement = Requested(placementFile.Load() ?? new WindowPlacement());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Clearance cannot open its window: the graphics driver refused it");
@@ -45,10 +50,16 @@ public sealed class DesktopHost
             return HostExitCode.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var fitted = placement.FitTo(WindowControls.Monitors());
+        if ((fitted.Width, fitted.Height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.InitAudioDevice();
         bool audioReady = Raylib.IsAudioDeviceReady();
 
         var backend = new DesktopBackend(audioReady);
+        var window = new WindowControls(backend.Input, fitted);
+        window.Apply(fitted);
+        window.Toggled += () => placementFile.Save(window.Placement);
         world.Backend = backend;
         world.Video.Decoder = new FfmpegVideoDecoder();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -59,7 +70,7 @@ public sealed class DesktopHost
         {
             UpdateScreen(world);
             setup(world);
-            exit = Loop(world, backend);
+            exit = Loop(world, backend, window);
         }
         catch (Exception e)
         {
@@ -71,6 +82,7 @@ public sealed class DesktopHost
             try { world.NotifyApplicationQuit(); }
             catch (Exception e) { Log.Error($"Saving on quit failed: {e.Message}"); }
             world.Shutdown();
+            placementFile.Save(window.Placement);
             backend.Dispose();
             if (audioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
@@ -84,7 +96,17 @@ public sealed class DesktopHost
         _stopRequested = true;
     }
 
-    private int Loop(World world, DesktopBackend backend)
+    /// <summary>The remembered placement with what the command line asked for laid over it.</summary>
+    private WindowPlacement Requested(WindowPlacement remembered)
+    {
+        var p = remembered;
+        // Asking for a size asks for a window of that size, unless fullscreen is asked for as well.
+        if (_options.WindowSize is { } size) p = p with { Width = size.Width, Height = size.Height, Fullscreen = false };
+        if (_options.Fullscreen is { } full) p = p with { Fullscreen = full };
+        return p;
+    }
+
+    private int Loop(World world, DesktopBackend backend, WindowControls window)
     {
         double start = Raylib.GetTime();
         double last = start;
@@ -103,8 +125,9 @@ public sealed class DesktopHost
             }
 
             double now = Raylib.GetTime();
-            float dt = (float)Math.Min(now - last, _options.MaxDeltaSeconds);
+            float dt = (float)(now - last);
             last = now;
+            window.Poll();
             UpdateScreen(world);
 
             bool f = Raylib.IsWindowFocused();

@@ -2,12 +2,14 @@ namespace Clearance.Engine.Desktop;
 
 public sealed record DesktopHostOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size in pixels; null opens it as it was when last closed (1280×720 at first).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Fullscreen or windowed at start; null keeps the state it was last closed in.</summary>
+    public bool? Fullscreen { get; init; }
     public string Title { get; init; } = "Clearance";
     /// <summary>Frames are capped here while the game asks for no particular rate (target frame rate ≤ 0).</summary>
     public int DefaultFrameRate { get; init; } = 60;
-    /// <summary>Longest frame step the engine sees, so a stall does not throw objects across the level.</summary>
+    /// <summary>Longest step of scaled game time per frame, so a stall does not throw objects across the level; real time is not cut.</summary>
     public float MaxDeltaSeconds { get; init; } = 0.1f;
     public double? ScreenshotAfterSeconds { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -3,20 +3,40 @@ using Raylib_cs;
 
 namespace Clearance.Engine.Desktop;
 
-/// <summary>Copies raylib's keyboard and mouse into the engine's input state, and applies the cursor lock.</summary>
+/// <summary>Copies raylib's keyboard, mouse and gamepad into the engine's input state, and applies the cursor lock.</summary>
 public sealed class InputReader
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly HashSet<KeyboardKey> _withheld = new();
+    private readonly List<KeyboardKey> _pressed = new();
+    private readonly GamepadReader _gamepad = new();
     private bool _locked;
     private int _skipDeltaFrames;
 
+    /// <summary>Keeps a key from the game until it is released, as the window's own shortcuts do.</summary>
+    public void Withhold(KeyboardKey key) => _withheld.Add(key);
+
+    /// <summary>
+    /// Empties raylib's queue of keys pressed since the last frame, in the order pressed; once a frame, before
+    /// anything asks <see cref="PressedAt"/> or polls. A key pressed and released between two frames
+    /// shows only there.
+    /// </summary>
+    public void ReadPressedKeys()
+    {
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+    }
+
+    /// <summary>Index of the key in this frame's pressed keys, or -1.</summary>
+    public int PressedAt(KeyboardKey key) => _pressed.IndexOf(key);
+
     public void Poll(InputState s)
     {
-        foreach (var (code, key) in KeyMap.Pairs) s.SetKey(code, Raylib.IsKeyDown(key));
-        // A key pressed and released between two frames only shows in the pressed queue.
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.TryGetCode(k, out var code) && !Raylib.IsKeyDown((KeyboardKey)k)) s.TapKey(code);
+        _withheld.RemoveWhere(k => !Raylib.IsKeyDown(k) && !_pressed.Contains(k));
+        foreach (var (code, key) in KeyMap.Pairs) s.SetKey(code, Raylib.IsKeyDown(key) && !_withheld.Contains(key));
+        foreach (var k in _pressed)
+            if (KeyMap.TryGetCode((int)k, out var code) && !Raylib.IsKeyDown(k) && !_withheld.Contains(k)) s.TapKey(code);
 
         if (s.CursorLocked && !_locked)
         {
@@ -47,5 +67,6 @@ public sealed class InputReader
         s.MousePosition = _locked ? new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f) : Raylib.GetMousePosition();
         s.ScrollDelta = Raylib.GetMouseWheelMove();
         for (int b = 0; b < Buttons.Length; b++) s.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+        _gamepad.Poll(s);
     }
 }

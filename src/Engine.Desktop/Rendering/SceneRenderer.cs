@@ -98,10 +98,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        var c3 = new Camera3D(pos, pos + fwd, up, cam.FieldOfView, CameraProjection.Perspective);
+        float fov = cam.VerticalFieldOfView(aspect);
+        var c3 = new Camera3D(pos, pos + fwd, up, fov, CameraProjection.Perspective);
         Raylib.BeginMode3D(c3);
 
-        var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
         var frustum = Frustum.From(cam.ViewMatrix * proj);
         Shaders.SetFrame(FrameLighting.For(world, cam, pos, quality));
 

@@ -45,6 +45,7 @@ public sealed unsafe class FontCache : IDisposable
     private Rectangle _defaultShapesRect;
     private bool _shapesMoved;
     private bool _reload;
+    private bool _packPending;
     private bool _warnedMissing;
     private long _frame;
     // Asked once: the painter asks for a font for every text it lays out and draws, every frame.
@@ -70,29 +71,63 @@ public sealed unsafe class FontCache : IDisposable
     public Font Get(bool bold, float pixelSize, out float spacing)
     {
         if (UsesDefaultFont || !HasRegular && !(bold && HasBold)) return Default(pixelSize, out spacing);
+        spacing = 0f;
+        if (_packPending) PackReserved();
+        var face = FaceFor(bold, pixelSize, out bool added);
+        if (face == null) return Default(pixelSize, out spacing);
+        if (added)
+        {
+            // Quads already batched this frame sample the atlas about to be replaced.
+            Rlgl.DrawRenderBatchActive();
+            Pack();
+        }
+        return face.Font;
+    }
+
+    /// <summary>
+    /// Rasterises the face for text of <paramref name="pixelSize"/> if it is missing, leaving it out of the
+    /// atlas until <see cref="PackReserved"/>: the faces a frame will draw are packed in one pass, not one
+    /// pass each.
+    /// </summary>
+    public void Reserve(bool bold, float pixelSize)
+    {
+        if (UsesDefaultFont || !HasRegular && !(bold && HasBold)) return;
+        FaceFor(bold, MathF.Max(1f, MathF.Round(pixelSize * 2f) / 2f), out bool added);
+        if (added) _packPending = true;
+    }
+
+    /// <summary>Packs the faces reserved since the last packing into the atlas.</summary>
+    public void PackReserved()
+    {
+        if (!_packPending) return;
+        _packPending = false;
+        Rlgl.DrawRenderBatchActive();
+        Pack();
+    }
+
+    private Face? FaceFor(bool bold, float pixelSize, out bool added)
+    {
+        added = false;
         int bucket = Sizes[^1];
         foreach (int s in Sizes)
             if (s >= pixelSize - 0.5f) { bucket = s; break; }
         int key = bucket * 2 + (bold ? 1 : 0);
-        spacing = 0f;
         if (_faces.TryGetValue(key, out var face))
         {
             face.LastUsed = _frame;
-            return face.Font;
+            return face;
         }
         string path = bold && HasBold ? BoldPath : RegularPath;
         face = Rasterise(path, bucket);
         if (face == null)
         {
             UsesDefaultFont = true;
-            return Default(pixelSize, out spacing);
+            return null;
         }
         face.LastUsed = _frame;
         _faces[key] = face;
-        // Quads already batched this frame sample the atlas about to be replaced.
-        Rlgl.DrawRenderBatchActive();
-        Pack();
-        return face.Font;
+        added = true;
+        return face;
     }
 
     private Face? Rasterise(string path, int size)

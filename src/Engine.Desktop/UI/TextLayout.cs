@@ -13,7 +13,8 @@ public sealed class TextLayout
     public float Width { get; private set; }
     public long LastUsedFrame { get; set; }
 
-    public void Build(Font font, string text, float size, float spacing, float maxWidth, bool wrap)
+    /// <summary>Breaks the text; with <paramref name="fitHeight"/> above zero, cuts it to that box height and width.</summary>
+    public void Build(Font font, string text, float size, float spacing, float maxWidth, bool wrap, float fitHeight = 0)
     {
         Lines.Clear();
         Widths.Clear();
@@ -24,6 +25,21 @@ public sealed class TextLayout
             var p = paragraph.TrimEnd('\r');
             if (!wrap || maxWidth <= 0 || Measure(font, p, size, spacing) <= maxWidth) { Add(font, p, size, spacing); continue; }
             BreakParagraph(font, p, size, spacing, maxWidth);
+        }
+        if (fitHeight > 0) Fit(font, size, spacing, maxWidth, fitHeight);
+    }
+
+    private void Fit(Font font, float size, float spacing, float maxWidth, float fitHeight)
+    {
+        int maxLines = (int)MathF.Floor((fitHeight + 0.5f) / LineHeight);
+        if (!TextFit.Ellipsize(Lines, s => Measure(font, s, size, spacing), maxWidth, maxLines)) return;
+        Widths.Clear();
+        Width = 0;
+        foreach (var line in Lines)
+        {
+            float w = Measure(font, line, size, spacing);
+            Widths.Add(w);
+            Width = MathF.Max(Width, w);
         }
     }
 

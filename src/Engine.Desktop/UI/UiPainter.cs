@@ -39,10 +39,42 @@ public sealed class UiPainter : IDisposable
         _canvases.Sort(UiSystem.BottomFirst);
         _openDropdowns.Clear();
         var ctx = new PaintContext(Canvas.ScaleFor(world.Screen.Width, world.Screen.Height), Vector2.Zero, true);
+        ReserveFonts(world, ctx.Scale);
         foreach (var c in _canvases) PaintNode(c.GameObject, ctx, true);
         foreach (var d in _openDropdowns) PaintOptionList(d, ctx.Scale);
         var dialogs = world.Ui.Dialogs.Open;
         for (int i = 0; i < dialogs.Count; i++) DialogPainter.Paint(dialogs[i], world.Screen.Width, world.Screen.Height, Text);
+    }
+
+    /// <summary>
+    /// Rasterises every font face this frame's screen texts and dialogs will ask for and packs them into
+    /// the atlas together: a first frame with four sizes packs once instead of four times.
+    /// </summary>
+    private void ReserveFonts(World world, float scale)
+    {
+        var fonts = Text.Fonts;
+        foreach (var c in _canvases) ReserveFonts(c.GameObject, scale, true);
+        var dialogs = world.Ui.Dialogs.Open;
+        for (int i = 0; i < dialogs.Count; i++)
+        {
+            var layout = DialogLayout.For(dialogs[i], world.Screen.Width, world.Screen.Height);
+            fonts.Reserve(true, layout.TitleFontSize);
+            fonts.Reserve(false, layout.MessageFontSize);
+            fonts.Reserve(true, layout.ButtonFontSize);
+            fonts.Reserve(false, layout.ButtonFontSize);
+        }
+        fonts.PackReserved();
+    }
+
+    private void ReserveFonts(GameObject go, float scale, bool root)
+    {
+        if (!go.ActiveSelf) return;
+        if (!root && go.GetComponent<Canvas>() != null) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Text { Enabled: true } t && !string.IsNullOrEmpty(t.Value)) Text.Fonts.Reserve(t.Bold, t.FontSize * scale);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ReserveFonts(children[i].GameObject, scale, false);
     }
 
     /// <summary>One canvas's tree with a given mapping (world-space canvases paint into their own target).</summary>
@@ -55,9 +87,11 @@ public sealed class UiPainter : IDisposable
         if (!go.ActiveSelf) return;
         if (!root && go.GetComponent<Canvas>() != null) return;
         var rt = go.GetComponent<RectTransform>();
-        if (rt != null) PaintElement(go, ctx.ToPixels(rt.GetCanvasRect()), ctx);
+        var box = rt != null ? ctx.ToPixels(rt.GetCanvasRect()) : default;
+        if (rt != null) PaintElement(go, box, ctx);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) PaintNode(children[i].GameObject, ctx, false);
+        if (rt != null && ctx.ScreenSpace && _world?.Ui.Focused is { } focused && focused.GameObject == go) PaintFocus(go, box, ctx.Scale);
     }
 
     private void PaintElement(GameObject go, Rect r, PaintContext ctx)
@@ -85,6 +119,15 @@ public sealed class UiPainter : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>A ring just outside the widget the arrow keys or the d-pad moved to, over its label.</summary>
+    private static void PaintFocus(GameObject go, Rect r, float k)
+    {
+        float gap = 4f * k;
+        var ring = new Rect(r.Position - new Vector2(gap, gap), r.Size + new Vector2(2f * gap, 2f * gap));
+        float radius = (go.GetComponent<Image>()?.CornerRadius ?? 0f) * k + gap;
+        ShapePainter.Outline(ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) / 2f), 3f * k, UiPalette.Focus);
     }
 
     private static SelectionState StateOf(Selectable s) => s.IsInteractable() ? s.State : SelectionState.Disabled;
@@ -212,7 +255,7 @@ public sealed class UiPainter : IDisposable
     {
         float alpha = t.EffectiveAlpha;
         if (alpha <= 0.002f) return;
-        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow);
+        Text.Draw(t.Value, r, t.FontSize * k, t.Bold, t.Alignment, t.Wrap, t.Color.WithAlpha(alpha).ToRl(), t.Shadow, t.Ellipsize);
     }
 
     private static void PaintSlider(Slider s, Rect r, float k)

@@ -20,4 +20,6 @@ public static class UiPalette
     public static readonly RlColor Separator = new(226, 222, 216, 255);
     public static readonly RlColor DarkText = new(34, 37, 43, 255);
     public static readonly RlColor LightText = new(255, 255, 255, 255);
+    /// <summary>The ring round a dialog button chosen from the keyboard or a gamepad.</summary>
+    public static readonly RlColor Focus = new(245, 170, 40, 255);
 }

@@ -19,6 +19,7 @@ public sealed class FfmpegVideoStream : IVideoStream
     private readonly object _gate = new();
     private readonly Thread _worker;
     private Process? _process;
+    private Process? _probe;
     private volatile bool _ready;
     private volatile bool _decodeDone;
     private volatile string? _error;
@@ -51,10 +52,14 @@ public sealed class FfmpegVideoStream : IVideoStream
     {
         try
         {
-            if (!File.Exists(Path)) { Fail($"video file not found: {Path}"); return; }
+            var (kind, _, statError) = NativeFile.Stat(Path);
+            if (kind == FileKind.Missing) { Fail($"video file not found: {Path}{(statError == null ? "" : " (" + statError + ")")}"); return; }
+            // A FIFO or a device would hold ffprobe and ffmpeg until they are killed.
+            if (kind != FileKind.Regular) { Fail($"cannot read video {Path}: it is not a regular file"); return; }
             // The file: protocol keeps a name from being read as another protocol or an option.
             string input = "file:" + System.IO.Path.GetFullPath(Path);
-            var probe = VideoProbe.Run(input, ProbeTimeout, out var probeError);
+            var probe = VideoProbe.Run(input, ProbeTimeout, out var probeError, Adopt);
+            lock (_gate) _probe = null;
             if (probe is not { } p) { Fail($"cannot read video {Path}: {probeError}"); return; }
             Width = p.Width;
             Height = p.Height;
@@ -111,6 +116,20 @@ public sealed class FfmpegVideoStream : IVideoStream
         if (frames == 0 && proc.ExitCode != 0) Fail($"ffmpeg could not decode {Path}: {errors.Result.Trim()}");
     }
 
+    /// <summary>Takes the probe as a child <see cref="Dispose"/> ends (the probe's runner disposes it); one started after the end is ended at once.</summary>
+    private void Adopt(Process child)
+    {
+        lock (_gate)
+        {
+            if (!_disposed)
+            {
+                _probe = child;
+                return;
+            }
+        }
+        Kill(child);
+    }
+
     private static int ReadFull(Stream s, byte[] buf)
     {
         int total = 0;
@@ -138,14 +157,16 @@ public sealed class FfmpegVideoStream : IVideoStream
 
     public void Dispose()
     {
-        Process? p;
+        Process? p, probe;
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
             p = _process;
+            probe = _probe;
         }
         _cancel.Cancel();
+        if (probe != null) Kill(probe);
         if (p != null) { Kill(p); p.Dispose(); }
         _worker.Join(TimeSpan.FromSeconds(2));
         while (_frames.TryTake(out _)) { }

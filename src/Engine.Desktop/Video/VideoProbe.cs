@@ -38,8 +38,11 @@ public readonly record struct VideoProbe(int Width, int Height, double FrameRate
         return double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var den) && den > 0 ? num / den : 0;
     }
 
-    /// <summary>Runs ffprobe on a local file; null with a reason when it cannot be read.</summary>
-    public static VideoProbe? Run(string input, TimeSpan timeout, out string? error)
+    /// <summary>
+    /// Runs ffprobe on a local file; null with a reason when it cannot be read. <paramref name="started"/> gets the
+    /// child as soon as it runs, so its owner can end it with the game instead of waiting out the time-out.
+    /// </summary>
+    public static VideoProbe? Run(string input, TimeSpan timeout, out string? error, Action<Process>? started = null)
     {
         error = null;
         var psi = new ProcessStartInfo("ffprobe")
@@ -51,6 +54,7 @@ public readonly record struct VideoProbe(int Width, int Height, double FrameRate
         foreach (var a in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "json", input })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        started?.Invoke(p);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

@@ -195,7 +195,7 @@ public sealed class World
         _current = this;
         Clock.Advance(unscaledDelta);
         Backend?.PollInput(Input);
-        Input.BeginFrame();
+        Input.BeginFrame(unscaledDelta);
         Ui.ProcessPointer(this);
         MainThread.RunPending(this);
         RunStarts();
@@ -289,12 +289,45 @@ public sealed class World
         Prefs.Save();
     }
 
-    /// <summary>Drops this world as the current one (end of a test or of the process).</summary>
+    /// <summary>
+    /// Ends this world (end of a test or of the process): requests and videos stop, every object is
+    /// destroyed with its OnDisable and OnDestroy, as a scene unload does, and the world stops being
+    /// the current one. What a behaviour recorded in a static on Awake it clears on OnDestroy, so
+    /// nothing of this world outlives it.
+    /// </summary>
     public void Shutdown()
     {
-        Web.CancelAll();
-        Video.CloseAll();
-        if (_current == this) _current = null;
+        var previous = _current;
+        // OnDestroy reads the facades (Time, SceneManager …), which must see this world.
+        _current = this;
+        try
+        {
+            Web.CancelAll();
+            Video.CloseAll();
+            DestroyEverything();
+        }
+        finally
+        {
+            _current = previous == this ? null : previous;
+        }
+    }
+
+    private void DestroyEverything()
+    {
+        _startQueue.Clear();
+        _awakeQueue.Clear();
+        _delayedDestroys.Clear();
+        // An OnDestroy may build something again; a few passes take that too, without looping on a builder that never stops.
+        for (int pass = 0; pass < 4 && _objects.Exists(o => !o.IsDestroyed); pass++)
+        {
+            // The scene goes first, as at a scene unload, so its OnDestroy still finds the persistent services.
+            var roots = _objects.Where(o => !o.IsDestroyed && o.Transform.Parent == null)
+                .OrderBy(o => Scenes.SceneOf(o) == Scenes.PersistentScene)
+                .ToArray();
+            foreach (var go in roots) DestroyNow(go);
+            FlushDestroys();
+        }
+        Compact();
     }
 
     private sealed class ScopeEnd(World w) : IDisposable

@@ -12,9 +12,11 @@ public static class FrameRateMeter
     public static double Measure(HeadlessHost host, int frames, float dt = 1f / 60f)
     {
         if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames));
+#pragma warning disable RS0030 // it measures the machine, not the game: real time is the point
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) host.Frame(dt);
         watch.Stop();
         return frames / Math.Max(watch.Elapsed.TotalSeconds, 1e-9);
+#pragma warning restore RS0030
     }
 }

@@ -59,6 +59,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool RunUntilReal(Func<bool> condition, double wallTimeoutSeconds = 20, int fps = 60)
     {
+#pragma warning disable RS0030 // the host drives the engine clock from the wall clock here, as the window does
         var start = DateTime.UtcNow;
         var deadline = start.AddSeconds(wallTimeoutSeconds);
         var last = start;
@@ -66,10 +67,15 @@ public sealed class HeadlessHost : IDisposable
         while (!condition())
         {
             var now = DateTime.UtcNow;
+#pragma warning restore RS0030
             if (now >= deadline) return false;
-            float dt = (float)Math.Clamp((now - last).TotalSeconds, 0.0, 0.1);
+            float dt = (float)Math.Max((now - last).TotalSeconds, 0.0);
             last = now;
+            float maxStep = World.Clock.MaxGameStep;
+            // As in the window: real time follows the wall clock, only the game step is held to a tenth of a second.
+            World.Clock.MaxGameStep = Math.Min(maxStep, 0.1f);
             World.RunFrame(dt);
+            World.Clock.MaxGameStep = maxStep;
             if (World.MainThread.IsEmpty) Thread.Sleep(frameMs);
         }
         return true;

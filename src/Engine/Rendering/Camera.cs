@@ -5,6 +5,10 @@ namespace Clearance.Engine;
 /// <summary>A perspective view from its object's transform, to the screen or into a render texture.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The narrowest screen a view is framed for: a narrower window keeps its width of view and sees more above and below.</summary>
+    public const float FramedAspect = 16f / 9f;
+
+    /// <summary>Vertical field of view in degrees, as framed on a 16:9 (or wider) screen.</summary>
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.05f;
     public float FarClip { get; set; } = 300f;
@@ -41,7 +45,19 @@ public sealed class Camera : Behaviour
     }
 
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(VerticalFieldOfView(Aspect) * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+
+    /// <summary>
+    /// The vertical field of view in degrees drawn at this aspect. On the screen, a window narrower than 16:9
+    /// opens it up so the width of view stays that of 16:9: a close-up framed on a wide screen keeps its
+    /// sides on a 4:3 one, as the UI's reference screen does. A render texture keeps its camera's own.
+    /// </summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (TargetTexture != null || aspect >= FramedAspect || aspect <= 0f) return FieldOfView;
+        float half = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f) * FramedAspect / aspect;
+        return 2f * MathF.Atan(half) * MathUtil.Rad2Deg;
+    }
 
     /// <summary>Ray from the camera through a screen point (pixels, origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
@@ -50,7 +66,7 @@ public sealed class Camera : Behaviour
         float h = TargetTexture?.Height ?? World.Current.Screen.Height;
         float nx = screen.X / w * 2f - 1f;
         float ny = 1f - screen.Y / h * 2f;
-        float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float tan = MathF.Tan(VerticalFieldOfView(Aspect) * MathUtil.Deg2Rad / 2f);
         var t = Transform;
         var dir = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
         return new Ray(t.Position, Vector3.Normalize(dir));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Clearance.Engine;
 
@@ -13,6 +14,9 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<object>> _factories = new();
     private readonly Dictionary<string, object> _cache = new();
 
+    /// <summary>Settings assets are a few kilobytes; a bigger file under the resource folder is not one.</summary>
+    public const long MaxResourceBytes = 4 << 20;
+
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
@@ -20,6 +24,8 @@ public sealed class ResourceStore
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    private static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> OptionsByTypes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Folder holding JSON assets; "a/b" reads "a/b.json" below it.</summary>
     public string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -53,6 +59,28 @@ public sealed class ResourceStore
         return value as T;
     }
 
+    /// <summary>
+    /// A JSON asset read with <see cref="JsonOptions"/> through the compiled metadata of <paramref name="types"/>
+    /// (a source-generated context), so no reflection reads it; registered objects first, as <see cref="Load{T}"/>.
+    /// </summary>
+    public T? Load<T>(string path, IJsonTypeInfoResolver types) where T : class
+    {
+        if (_cache.TryGetValue(path, out var cached)) return cached as T;
+        object? value = _factories.TryGetValue(path, out var f) ? f() : LoadJson<T>(path, OptionsFor(types));
+        if (value != null) _cache[path] = value;
+        return value as T;
+    }
+
+    private static JsonSerializerOptions OptionsFor(IJsonTypeInfoResolver types)
+    {
+        lock (OptionsByTypes)
+        {
+            if (!OptionsByTypes.TryGetValue(types, out var options))
+                OptionsByTypes[types] = options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = types };
+            return options;
+        }
+    }
+
     private GameObject? LoadTemplate(string path)
     {
         if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
@@ -69,14 +97,20 @@ public sealed class ResourceStore
         return root;
     }
 
-    private T? LoadJson<T>(string path) where T : class
+    private T? LoadJson<T>(string path, JsonSerializerOptions? options = null) where T : class
     {
         string file = Path.Combine(Root, path + ".json");
-        if (!File.Exists(file)) return null;
+        var read = StoreFile.Read(file, MaxResourceBytes);
+        if (read.Status == StoreReadStatus.Missing) return null;
+        if (!read.IsRead)
+        {
+            Log.Error($"Resource '{path}' could not be read: {read.Problem}");
+            return null;
+        }
         try
         {
-            if (typeof(T) == typeof(string)) return File.ReadAllText(file) as T;
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions);
+            if (typeof(T) == typeof(string)) return read.Text() as T;
+            return JsonSerializer.Deserialize<T>(read.Text(), options ?? JsonOptions);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

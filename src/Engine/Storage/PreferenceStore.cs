@@ -10,6 +10,8 @@ public sealed class PreferenceStore
     /// <summary>Preferences are a handful of keys; a bigger file is not ours.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    private static readonly JsonSerializerOptions WrittenFile = new() { WriteIndented = true, TypeInfoResolver = PreferenceJson.Default };
+
     private readonly string _dataDir;
     private readonly string _path;
     private Dictionary<string, JsonElement> _values;
@@ -34,10 +36,10 @@ public sealed class PreferenceStore
         try
         {
             var text = read.Text();
-            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text)
+            var values = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringJsonElement)
                 ?? throw new JsonException("the file holds null instead of an object");
             // A value that reads but cannot be written again (an unpaired surrogate escaped in a string) would fail every later save.
-            JsonSerializer.Serialize(values);
+            JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringJsonElement);
             return values;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -58,9 +60,9 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Int32));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.Single));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJson.Default.String));
 
     public void DeleteKey(string key)
     {
@@ -87,7 +89,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (!_dirty && File.Exists(_path)) return;
-        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_values, WrittenFile));
         if (problem == null) _dirty = false;
         else Log.Error($"Preferences could not be saved: {problem}");
     }

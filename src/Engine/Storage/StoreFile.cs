@@ -58,6 +58,19 @@ public static class StoreFile
         }
     }
 
+    /// <summary>What <paramref name="path"/> names once links are followed, without opening it; Missing when that cannot be told.</summary>
+    public static FileKind KindOf(string path)
+    {
+        try
+        {
+            return NativeFile.Stat(path).Kind;
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            return FileKind.Missing;
+        }
+    }
+
     /// <summary>Replaces <paramref name="path"/> atomically; null on success, else what went wrong.</summary>
     public static string? Write(string dataDir, string path, ReadOnlySpan<byte> bytes)
     {

@@ -33,12 +33,18 @@ public sealed class Clock
 
     public DateTime UtcNow => StartUtc.AddSeconds(UnscaledTime);
 
+    /// <summary>
+    /// Longest step of scaled time one frame may take, so a stall does not throw objects across the level. Real
+    /// time is never cut: it follows the host's wall clock, and real-time timers fire when they are due.
+    /// </summary>
+    public float MaxGameStep { get; set; } = float.PositiveInfinity;
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * EffectiveScale;
+        DeltaTime = Math.Min(unscaledDelta, MaxGameStep) * EffectiveScale;
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
     }

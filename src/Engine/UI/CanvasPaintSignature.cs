@@ -56,6 +56,7 @@ public static class CanvasPaintSignature
                     h.Add(text.Bold);
                     h.Add(text.Alignment);
                     h.Add(text.Wrap);
+                    h.Add(text.Ellipsize);
                     h.Add(text.Shadow);
                     break;
                 case Slider slider:

@@ -21,6 +21,9 @@ public sealed class ModalDialog
     /// <summary>Button under the pointer, or -1 (for the painter).</summary>
     public int HoveredButton { get; internal set; } = -1;
 
+    /// <summary>Button chosen with the arrow keys (or a gamepad's d-pad), which Enter presses, or -1.</summary>
+    public int FocusedButton { get; internal set; } = -1;
+
     /// <summary>Button held down under the pointer, or -1 (for the painter).</summary>
     public int PressedButton { get; internal set; } = -1;
 

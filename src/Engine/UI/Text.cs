@@ -11,6 +11,12 @@ public sealed class Text : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Wrap long lines inside the rectangle.</summary>
     public bool Wrap { get; set; } = true;
+    /// <summary>
+    /// Keep the text inside its rectangle: lines below its height are left out and a line wider than it is
+    /// cut, each marked with an ellipsis. For text from outside (a promoted game's name), whose length no
+    /// layout can know.
+    /// </summary>
+    public bool Ellipsize { get; set; }
     /// <summary>Draw a soft drop shadow under the letters.</summary>
     public bool Shadow { get; set; }
 }

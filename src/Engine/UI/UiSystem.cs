@@ -9,6 +9,7 @@ namespace Clearance.Engine;
 public sealed class UiSystem
 {
     private readonly PointerRouter _pointer = new();
+    private readonly KeyboardFocus _focus = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<Dropdown> _expanded = new();
     private readonly List<Canvas> _topFirst = new();
@@ -25,6 +26,9 @@ public sealed class UiSystem
 
     /// <summary>Whether the pointer is over a widget (or a dialog is open) this frame, so 3D clicks should not count.</summary>
     public bool IsPointerOverWidget => _pointer.OverWidget;
+
+    /// <summary>The widget the arrow keys (or a gamepad's d-pad) moved to, which Enter presses; null while the pointer leads.</summary>
+    public Selectable? Focused => _focus.Focused;
 
     /// <summary>Whether a canvas that takes the keyboard is shown this frame, so the game behind it should ignore keys.</summary>
     public bool KeyboardTaken { get; private set; }
@@ -114,8 +118,14 @@ public sealed class UiSystem
     /// </summary>
     private void ProcessShortcuts(World world)
     {
-        if (!world.Input.AnyKeyDown) return;
+        if (!world.Input.AnyKeyDown && _focus.Focused == null) return;
+        if (Dialogs.Top is { } dialog)
+        {
+            ProcessDialogKeys(world.Input, dialog);
+            return;
+        }
         _keysTaken.Clear();
+        _focus.Process(world, _selectables, Math.Min(_selectables.Count, _shortcutReach), _topFirst, _expanded, _keysTaken);
         for (int i = 0; i < _selectables.Count && i < _shortcutReach; i++)
         {
             var s = _selectables[i];
@@ -125,6 +135,21 @@ public sealed class UiSystem
             _keysTaken.Add(b.Shortcut);
             b.Press();
         }
+    }
+
+    /// <summary>
+    /// The arrows move a focus along the dialog's buttons, starting from the primary one, and Enter presses
+    /// the focused button. Enter alone only shows the focus: a dialog is never answered by a stray key.
+    /// </summary>
+    private static void ProcessDialogKeys(InputState input, ModalDialog dialog)
+    {
+        int count = dialog.Buttons.Count;
+        bool back = input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.UpArrow);
+        bool next = input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.Tab);
+        if (input.GetKeyDown(KeyCode.Return) && dialog.FocusedButton >= 0) dialog.Choose(dialog.FocusedButton);
+        else if (dialog.FocusedButton < 0 && (back || next || input.GetKeyDown(KeyCode.Return))) dialog.FocusedButton = count - 1;
+        else if (back) dialog.FocusedButton = Math.Max(0, dialog.FocusedButton - 1);
+        else if (next) dialog.FocusedButton = Math.Min(count - 1, dialog.FocusedButton + 1);
     }
 
     private void UpdateStates()

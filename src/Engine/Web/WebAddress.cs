@@ -30,6 +30,10 @@ internal static class WebAddress
         return null;
     }
 
+    /// <summary>Same scheme, host and port: the one server a request was meant for.</summary>
+    public static bool SameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;
+
     public static bool IsLoopback(Uri uri)
     {
         if (string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase)) return true;

@@ -14,15 +14,25 @@ public sealed class WebRequest : IDisposable
     private World? _world;
     internal CancellationTokenSource? Cancellation;
     internal double Deadline;
+    // Bumped by the transfer thread each time bytes arrive; the main thread moves a download's deadline on it.
+    internal long Progress;
+    internal long ProgressSeen;
 
-    private WebRequest(string url, string method, byte[]? form)
+    private WebRequest(string url, string method, byte[]? form, string? downloadPath = null)
     {
         Url = url;
         Method = method;
         FormBody = form;
+        DownloadPath = downloadPath;
     }
 
     public static WebRequest Get(string url) => new(url, "GET", null);
+
+    /// <summary>
+    /// A GET whose body is streamed into <paramref name="filePath"/> (written beside it first, moved into place
+    /// once complete, so a failed download leaves the old file as it was). <see cref="Data"/> stays empty.
+    /// </summary>
+    public static WebRequest Download(string url, string filePath) => new(url, "GET", null, Path.GetFullPath(filePath));
 
     /// <summary>A form post; fields are sent in the order given (a dictionary keeps insertion order).</summary>
     public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form)
@@ -34,6 +44,8 @@ public sealed class WebRequest : IDisposable
     public string Url { get; }
     public string Method { get; }
     internal byte[]? FormBody { get; }
+    /// <summary>Where a download stores its body; null for a request whose body is kept in memory.</summary>
+    public string? DownloadPath { get; }
 
     public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
     /// <summary>Why the request failed, for every failure kind; null on success.</summary>

@@ -5,8 +5,12 @@ public sealed class WebSettings
 {
     public const double DefaultTimeoutSeconds = 20;
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
+    public const long DefaultMaxDownloadBytes = 256L * 1024 * 1024;
 
-    /// <summary>Real seconds from sending until a request without a full answer fails as a connection error.</summary>
+    /// <summary>
+    /// Real seconds from sending until a request without a full answer fails as a connection error. A download
+    /// counts them from the last byte that arrived instead, so a large file on a slow line still completes.
+    /// </summary>
     public double TimeoutSeconds
     {
         get;
@@ -19,6 +23,13 @@ public sealed class WebSettings
         get;
         set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxBodyBytes));
     } = DefaultMaxBodyBytes;
+
+    /// <summary>Largest file a download may store; big enough for a video creative, refused beyond it.</summary>
+    public long MaxDownloadBytes
+    {
+        get;
+        set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxDownloadBytes));
+    } = DefaultMaxDownloadBytes;
 
     /// <summary>
     /// Refuse every address that is not this machine. Headless hosts set it, so no test can send

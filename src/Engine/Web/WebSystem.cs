@@ -29,6 +29,9 @@ public sealed class WebSystem
             UseCookies = false,
             AutomaticDecompression = System.Net.DecompressionMethods.None,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            // Servers commonly close keep-alive connections after a few idle seconds; one kept longer would be
+            // taken for the next request just as the server drops it.
+            PooledConnectionIdleTimeout = TimeSpan.FromSeconds(4),
             ConnectTimeout = TimeSpan.FromSeconds(30),
         };
         // The client's own time-out is the last resort; each request carries a tighter one.
@@ -47,16 +50,23 @@ public sealed class WebSystem
             world.MainThread.Post(() => Complete(request, WebOutcome.Connection(refusal)));
             return;
         }
-        var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Settings.TimeoutSeconds) + BackstopGrace);
+        var backstop = TimeSpan.FromSeconds(Settings.TimeoutSeconds) + BackstopGrace;
+        var cts = new CancellationTokenSource(backstop);
         request.Cancellation = cts;
         var client = Client;
-        long maxBody = Settings.MaxBodyBytes;
-        string method = request.Method;
-        byte[]? form = request.FormBody;
+        var plan = new WebTransfer.Plan(request.Method, request.FormBody, request.DownloadPath,
+            request.DownloadPath != null ? Settings.MaxDownloadBytes : Settings.MaxBodyBytes, loopbackOnly,
+            () =>
+            {
+                Interlocked.Increment(ref request.Progress);
+                // The backstop, too, waits for silence rather than for the whole transfer.
+                try { cts.CancelAfter(backstop); }
+                catch (ObjectDisposedException) { }
+            });
         Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await WebTransfer.RunAsync(client, uri!, method, form, maxBody, cts.Token, loopbackOnly).ConfigureAwait(false); }
+            try { outcome = await WebTransfer.RunAsync(client, uri!, plan, cts.Token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Connection($"Request failed: {e.Message}"); }
             finally { cts.Dispose(); }
             world.MainThread.Post(() => Complete(request, outcome));
@@ -85,7 +95,18 @@ public sealed class WebSystem
         if (_inFlight.Count == 0) return;
         double now = world.Clock.UnscaledTime;
         foreach (var request in _inFlight.ToArray())
+        {
+            if (request.DownloadPath != null)
+            {
+                long progress = Interlocked.Read(ref request.Progress);
+                if (progress != request.ProgressSeen)
+                {
+                    request.ProgressSeen = progress;
+                    request.Deadline = now + Settings.TimeoutSeconds;
+                }
+            }
             if (now + 1e-9 >= request.Deadline) Complete(request, WebOutcome.Connection(WebTransfer.TimeoutError));
+        }
     }
 
     internal void CancelAll()

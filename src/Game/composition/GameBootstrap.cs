@@ -9,21 +9,15 @@ using Clearance.Platform;
 namespace Clearance.Composition;
 
 /// <summary>
-/// The game's composition root inside the executable's window: platform stand-ins, content resources,
-/// the product server address (in memory only), every scene, and the first scene. A scene opened
-/// directly gets the services and the start-up the splash would have given it.
+/// The game's composition root inside the executable's window: every platform and mediation seam,
+/// content resources, the product server address (in memory only), every scene, and the first scene.
+/// A scene opened directly gets the services and the start-up the splash would have given it.
 /// </summary>
 public static class GameBootstrap
 {
     public static void Start(World world, GameBootOptions options)
     {
-        PlatformServices.Dialogs = new WindowDialogs();
-        PlatformServices.ShareSheet = new WindowShareSheet(options.Clipboard ?? new CommandClipboard(), new DesktopMailComposer());
-        PlatformServices.ReviewPrompt = new WindowReviewPrompt();
-        PlatformServices.UrlOpener = new DesktopUrlOpener();
-        PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
-        MediationPlatform.CrossPromotion = TavioAds.AttachTo;
-
+        AssignSeams(world, options);
         BrandArt.Register(world.Resources);
         ORBSettings.SetServerURL(options.ServerUrl);
         PXSettings.UseRegionLookupOf(ORBSettings.GetServerURL());
@@ -34,6 +28,25 @@ public static class GameBootstrap
         string first = FirstScene(world.Scenes, options);
         if (first != nameof(Scenes.SplashScreen)) StartWithoutSplash(options.Level);
         world.Scenes.LoadSceneImmediately(first);
+    }
+
+    /// <summary>
+    /// The one place that picks the real stand-ins; until it runs, the seams hold values that start no
+    /// program, open no connection and write no file.
+    /// </summary>
+    private static void AssignSeams(World world, GameBootOptions options)
+    {
+        PlatformServices.Dialogs = new WindowDialogs();
+        PlatformServices.ShareSheet = new WindowShareSheet(options.Clipboard ?? new CommandClipboard(), new DesktopMailComposer());
+        PlatformServices.ReviewPrompt = new WindowReviewPrompt();
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
+        MediationPlatform.Mediation = new SimulatedMediationSdk();
+        MediationPlatform.AdMob = new SimulatedAdMobSdk();
+        MediationPlatform.Analytics = new JsonLinesAnalyticsSdk();
+        MediationPlatform.InGameAds = new SimulatedInGameAdNetwork();
+        MediationPlatform.CrossPromotion = TavioAds.AttachTo;
+        GamepadControls.Apply(world.Input);
     }
 
     private static string FirstScene(SceneSystem scenes, GameBootOptions options)

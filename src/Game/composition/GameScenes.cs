@@ -15,7 +15,5 @@ public static class GameScenes
         scenes.Register(nameof(Scenes.LevelSelection), LevelSelectionScene.Build);
         scenes.Register(nameof(Scenes.PlayerSelection), PlayerSelectionScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        // Look-only scenes of the content library, opened with --scene.
-        ContentPreviewScene.Register(scenes);
     }
 }

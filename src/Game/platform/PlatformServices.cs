@@ -3,9 +3,10 @@ using Clearance.Engine;
 namespace Clearance.Platform;
 
 /// <summary>
-/// The platform stand-ins the game talks to. The executable's composition root sets them once at
-/// start; tests set their own. Until then the in-window dialogs, the in-window share sheet, the
-/// in-window review prompt and the desktop URL opener serve, and there is no notification service.
+/// The platform stand-ins the game talks to. The composition root sets them once at start; tests set
+/// their own. Until then only what stays inside the world serves (the in-window dialogs, share sheet
+/// and review prompt); the share sheet can neither copy nor send, no address is opened and there is no
+/// notification service, so a process nobody configured starts no program and writes no file.
 /// </summary>
 public static class PlatformServices
 {
@@ -24,9 +25,9 @@ public static class PlatformServices
     private static void Reset()
     {
         Dialogs = new WindowDialogs();
-        ShareSheet = new WindowShareSheet(new CommandClipboard(), new DesktopMailComposer());
+        ShareSheet = new WindowShareSheet(new NoClipboard(), new NoMailComposer());
         ReviewPrompt = new WindowReviewPrompt();
-        UrlOpener = new DesktopUrlOpener();
+        UrlOpener = new NoUrlOpener();
         Notifications = null;
     }
 }

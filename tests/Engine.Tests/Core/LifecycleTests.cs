@@ -128,4 +128,36 @@ public class LifecycleTests
     {
         public static void Boom() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void Shutdown_destroys_every_object_of_the_world_with_its_callbacks()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var kept = new GameObject("service");
+        EngineObject.DontDestroyOnLoad(kept);
+        Probe Add(string label, Transform? parent = null)
+        {
+            var p = new GameObject(label, parent).AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = label;
+            return p;
+        }
+        var service = Add("service", kept.Transform);
+        var scene = Add("scene");
+        var child = Add("child", scene.Transform);
+        // An OnDestroy that builds again is taken as well.
+        var rebuilt = new List<Probe>();
+        scene.OnDestroyed = () => rebuilt.Add(Add("rebuilt"));
+        host.Frame();
+
+        host.Dispose();
+
+        Assert.All(new[] { service, scene, child }, p => Assert.True(p.IsDestroyed, p.Label));
+        Assert.True(kept.IsDestroyed);
+        Assert.True(Assert.Single(rebuilt).IsDestroyed);
+        Assert.Equal(["child.OnDisable", "child.OnDestroy"], journal.Where(j => j.StartsWith("child.", StringComparison.Ordinal)).TakeLast(2));
+        Assert.Contains("service.OnDestroy", journal);
+        Assert.False(World.HasCurrent);
+    }
 }

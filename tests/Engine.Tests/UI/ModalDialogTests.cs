@@ -34,6 +34,28 @@ public class ModalDialogTests
     }
 
     [Fact]
+    public void The_arrows_move_a_focus_from_the_primary_button_and_enter_presses_it_but_never_at_the_first_key()
+    {
+        using var host = new HeadlessHost();
+        var under = UiKit.Button(UiKit.Canvas(100), "behind", 0, 0, 200, 100);
+        under.Shortcut = KeyCode.Return;
+        int underClicks = 0;
+        under.OnClick.AddListener(() => underClicks++);
+        var choices = new List<int>();
+        var dialog = host.World.Ui.Dialogs.Show("Reset progress?", "This cannot be undone.", ["Cancel", "Reset"], choices.Add);
+
+        UiKit.Tap(host, KeyCode.Return);
+        Assert.Equal((1, false), (dialog.FocusedButton, dialog.IsClosed));
+        UiKit.Tap(host, KeyCode.LeftArrow);
+        UiKit.Tap(host, KeyCode.LeftArrow);
+        Assert.Equal(0, dialog.FocusedButton);
+        UiKit.Tap(host, KeyCode.Return);
+
+        Assert.Equal([0], choices);
+        Assert.Equal(0, underClicks);
+    }
+
+    [Fact]
     public void Only_the_newest_dialog_answers_and_a_press_released_off_its_button_does_not_choose()
     {
         using var host = new HeadlessHost();

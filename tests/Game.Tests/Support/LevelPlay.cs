@@ -1,7 +1,7 @@
-using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Gameplay;
+using Clearance.Play;
 
 namespace Clearance.Game.Tests.Support;
 
@@ -21,10 +21,10 @@ public sealed class LevelPlay
     public GamePlayUI Ui => Controller.Interface;
     public CharacterManager Passengers => CharacterManager.instance!;
 
-    public bool Won => Shown(Ui.LevelComplete) || Shown(Ui.GameComplete);
-    public bool Lost => Shown(Ui.LevelFailed);
+    public bool Won => LevelDriver.Won(Controller);
+    public bool Lost => LevelDriver.Lost(Controller);
 
-    public static bool Shown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
+    public static bool Shown(GameObject? go) => LevelDriver.Shown(go);
 
     public void CloseBrief()
     {
@@ -43,17 +43,9 @@ public sealed class LevelPlay
     }
 
     /// <summary>The right call for the passenger at the checkpoint, as the officer would make it.</summary>
-    public void DecideRightly()
-    {
-        if (Decisions.IsContainsItem) Decisions.RejectButton!.Press();
-        else Decisions.acceptButton!.Press();
-    }
+    public void DecideRightly() => LevelDriver.Decide(Decisions, rightly: true);
 
-    public void DecideWrongly()
-    {
-        if (Decisions.IsContainsItem) Decisions.acceptButton!.Press();
-        else Decisions.RejectButton!.Press();
-    }
+    public void DecideWrongly() => LevelDriver.Decide(Decisions, rightly: false);
 
     /// <summary>Level 1: every step of the tutorial acknowledged until it counts as the first objective.</summary>
     public void FinishTutorial()
@@ -61,46 +53,29 @@ public sealed class LevelPlay
         var tutorial = EngineObject.FindObjectOfType<GameTutorial>()!;
         Assert.True(_host.RunUntil(() =>
         {
-            var step = tutorial.Instructions.FirstOrDefault(s => s.Instruction!.ActiveInHierarchy);
-            step?.Instruction!.GetComponentInChildren<Button>()!.Press();
+            LevelDriver.PressShownStep(tutorial);
             return Controller.CompletedObjectives == 1;
         }, 60), "the tutorial did not finish");
     }
 
     /// <summary>Level 1: the passport lies open on the desk and the decision buttons are on.</summary>
-    public bool PassportReady()
-    {
-        var passport = Decisions.CurrentPassport?.GetComponent<passportController>();
-        bool open = passport != null && passport.imagesInPassport.Any(p => p.ActiveSelf);
-        return open && Decisions.acceptButton!.Interactable;
-    }
+    public bool PassportReady() => LevelDriver.PassportReady(Decisions);
 
-    /// <summary>Level 4, one frame: catch a runner once, open the bag on the table, then judge it.</summary>
-    public Action InspectionRoom(Action decide)
+    /// <summary>Level 4, one frame: catch a runner once (unless told not to chase), open the bag on the table, then judge it.</summary>
+    public Action InspectionRoom(Action decide, bool chaseRunner = true)
     {
         bool caught = false;
         return () =>
         {
-            var runner = GameObject.FindWithTag(ZoneTags.GetCapture)?.GetComponent<CivilianController>();
-            if (runner != null && !caught)
-            {
-                caught = true;
-                runner.GetCaught();
-            }
-            var civilian = Decisions.CurrentCivilian?.GetComponent<CivilianController>();
-            var bag = civilian?.bag_?.GetComponent<BagController>();
-            if (bag == null || bag.IsDestroyed) return;
-            if (bag.BagDoor!.CompareTag(ZoneTags.BagOpen) && !Decisions.acceptButton!.Interactable && bag.anim is { Enabled: false })
-                bag.BagOPenAfterClick();
-            else if (Decisions.acceptButton!.Interactable) decide();
+            caught |= !caught && chaseRunner && LevelDriver.CatchRunner();
+            LevelDriver.OpenOrJudgeBag(Decisions, decide);
         };
     }
 
     /// <summary>Level 5: the car placed in the finish gate, then the level run to its end.</summary>
     public void DriveToFinish()
     {
-        var finish = GameObject.FindWithTag(ZoneTags.FinishPoint)!;
-        Decisions.PlayerCar!.Transform.Position = finish.Transform.Position - new Vector3(0, 1.5f, 0);
+        LevelDriver.SetCarAtFinish(Decisions, GameObject.FindWithTag(ZoneTags.FinishPoint)!);
         PlayUntilOver(() => { }, 10);
     }
 
@@ -111,67 +86,28 @@ public sealed class LevelPlay
     public Action Boarding(List<CivilianController> sent, bool rightly = true)
     {
         var seats = EngineObject.FindObjectsOfType<seatController>();
-        return () =>
-        {
-            var atDoor = Decisions.CurrentCivilian?.GetComponent<CivilianController>();
-            if (atDoor == null || !atDoor.isPlane || sent.Contains(atDoor)) return;
-            sent.Add(atDoor);
-            int number = atDoor.GetComponent<characterForSittingController>()!.randomNumber;
-            int seat = rightly ? number : number % seats.Count + 1;
-            seats.First(s => s.seatNumber == seat).SendCurrentPassenger();
-        };
+        return () => LevelDriver.SeatPassengerAtDoor(Decisions, seats, sent, rightly);
     }
 
     /// <summary>Plays level <paramref name="level"/> from its brief to a win.</summary>
     public void Win(int level)
     {
         CloseBrief();
-        switch (level)
-        {
-            case 1:
-                FinishTutorial();
-                PlayUntilOver(() => { if (PassportReady()) DecideRightly(); });
-                break;
-            case 2 or 3:
-                PlayUntilOver(() => { if (Decisions.acceptButton!.Interactable) DecideRightly(); });
-                break;
-            case 4:
-                PlayUntilOver(InspectionRoom(DecideRightly));
-                break;
-            case 5:
-                Assert.True(_host.RunUntil(() => Controller.CompletedObjectives >= 1, 60), "the passengers did not board");
-                DriveToFinish();
-                break;
-            default:
-                PlayUntilOver(Boarding(new List<CivilianController>()));
-                break;
-        }
+        if (level == 1) FinishTutorial();
+        if (level == 5) Assert.True(_host.RunUntil(() => Controller.CompletedObjectives >= 1, 60), "the passengers did not board");
+        PlayUntilOver(new LevelDriver(rightly: true).Act);
         Assert.True(Won, "level " + level + " was lost");
     }
 
-    /// <summary>Plays level <paramref name="level"/> from its brief to a loss: wrong calls, or the car left standing.</summary>
-    public void Lose(int level)
+    /// <summary>
+    /// Plays level <paramref name="level"/> from its brief (or, once the brief and tutorial are done, from there) to
+    /// a loss: wrong calls, or the car left standing.
+    /// </summary>
+    public void Lose(int level, bool briefClosed = false)
     {
-        CloseBrief();
-        switch (level)
-        {
-            case 1:
-                FinishTutorial();
-                PlayUntilOver(() => { if (PassportReady()) DecideWrongly(); });
-                break;
-            case 2 or 3:
-                PlayUntilOver(() => { if (Decisions.acceptButton!.Interactable) DecideWrongly(); });
-                break;
-            case 4:
-                PlayUntilOver(InspectionRoom(DecideWrongly));
-                break;
-            case 5:
-                PlayUntilOver(() => { }, 200);
-                break;
-            default:
-                PlayUntilOver(Boarding(new List<CivilianController>(), rightly: false));
-                break;
-        }
+        if (!briefClosed) CloseBrief();
+        if (level == 1 && !briefClosed) FinishTutorial();
+        PlayUntilOver(new LevelDriver(rightly: false).Act);
         Assert.True(Lost, "level " + level + " was won");
     }
 }

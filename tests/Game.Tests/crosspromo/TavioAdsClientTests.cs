@@ -98,18 +98,26 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
         game.Step(0.5);
         Assert.All(Ready(game.Service), Assert.False);
         Assert.True(game.Logs.Has("Fennick: Ads download Failed.HTTP/1.1 404 Not Found"));
-        Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories), f => !f.EndsWith(".json"));
+        Assert.DoesNotContain(Directory.EnumerateFiles(game.DataDir, "*", SearchOption.AllDirectories),
+            f => !f.EndsWith(".json") && Path.GetFileName(f) != AdFileCache.MarkerName);
     }
 
     [Fact]
     public void Start_up_prunes_the_cache_of_projects_no_longer_promoted_and_nothing_else()
     {
         using var game = new CrossPromoGame(server.Root);
-        foreach (string folder in new[] { "12", "abc", "101" })
-            File.WriteAllText(Path.Combine(Directory.CreateDirectory(game.CachePath(folder)).FullName, "old.png"), "x");
+        var earlier = new AdFileCache(game.DataDir);
+        foreach (int project in new[] { 12, 101 })
+        {
+            earlier.EnsureProjectFolder(project);
+            File.WriteAllText(Path.Combine(earlier.ProjectFolder(project), "old.png"), "x");
+        }
+        foreach (string folder in new[] { "999", "abc" })
+            File.WriteAllText(Path.Combine(Directory.CreateDirectory(game.CachePath(folder)).FullName, "keep.txt"), "x");
         game.StartAndSettle();
         Assert.False(Directory.Exists(game.CachePath("12")));
-        Assert.True(File.Exists(game.CachePath("abc/old.png")));
+        Assert.True(File.Exists(game.CachePath("999/keep.txt")));
+        Assert.True(File.Exists(game.CachePath("abc/keep.txt")));
         Assert.True(File.Exists(game.CachePath("101/old.png")));
     }
 
@@ -153,6 +161,43 @@ public sealed class TavioAdsClientTests(PromoServerFixture server) : IClassFixtu
         Assert.Equal(("Pixel Pastry", null), (p.name, p.promoMessage));
         Assert.Equal("", game.Service.GetPromoText(0));
         Assert.True(game.Service.isInterstitialAdReady);
+    }
+
+    [Fact]
+    public void Project_folders_linked_out_of_the_data_directory_become_real_folders_and_the_downloads_stay_inside()
+    {
+        using var game = new CrossPromoGame(server.Root);
+        string outside = Path.Combine(Path.GetTempPath(), "clearance-linked-project-" + Guid.NewGuid().ToString("N"));
+        foreach (int id in PromoServerFixture.Promoted)
+        {
+            string target = Directory.CreateDirectory(Path.Combine(outside, id.ToString(System.Globalization.CultureInfo.InvariantCulture))).FullName;
+            File.WriteAllText(Path.Combine(target, "keep.txt"), "not the game's");
+            Directory.CreateSymbolicLink(game.CachePath(Path.GetFileName(target)), target);
+        }
+        try
+        {
+            game.StartAndSettle();
+
+            Assert.All(Directory.EnumerateFiles(outside, "*", SearchOption.AllDirectories), f => Assert.Equal("keep.txt", Path.GetFileName(f)));
+            Assert.All(Ready(game.Service), Assert.True);
+            var written = Directory.EnumerateDirectories(game.DataDir).Where(d => new DirectoryInfo(d).LinkTarget == null && Directory.EnumerateFiles(d).Any()).ToList();
+            Assert.NotEmpty(written);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Project_ids_that_are_not_positive_are_skipped_and_get_no_cache_folder()
+    {
+        server.Host.Faults.Add(new FaultRule { Endpoint = ProductEndpoint.FetchCpProject, Kind = FaultKind.ErrorWords, Text = "{\"Data\":[{\"Id\":-5},{\"Id\":0},{\"Id\":103}]}" });
+        using var game = CrossPromoGame.Started(server.Root);
+
+        Assert.Equal("Pixel Pastry", Assert.Single(game.Service.adData).name);
+        Assert.Contains("Fennick: Skipped cross-promotion project -5: project ids are positive", game.Logs.Messages);
+        Assert.Equal(["103"], Directory.EnumerateDirectories(game.DataDir).Select(Path.GetFileName).Where(n => n!.Any(char.IsAsciiDigit)));
     }
 
     [Fact]

@@ -45,6 +45,42 @@ public class TavioAdsTemplatesTests
         Assert.NotNull(TavioAdsTemplates.Load<TavioAdsNativeVideo>(orientation, TavioAdsTemplates.NativeVideoAd)!.LoaderPanel);
     }
 
+    public static TheoryData<Orientation, string> TemplatesWithServerText()
+    {
+        var data = new TheoryData<Orientation, string>();
+        foreach (var orientation in new[] { Orientation.Landscape, Orientation.Portrait })
+            foreach (var path in new[]
+            {
+                TavioAdsTemplates.IconAd, TavioAdsTemplates.BannerAd, TavioAdsTemplates.InterstitialAd, TavioAdsTemplates.InterstitialVideoAd,
+                TavioAdsTemplates.NativeAd, TavioAdsTemplates.NativeVideoAd, TavioAdsTemplates.VideoAd,
+            })
+                data.Add(orientation, path);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplatesWithServerText))]
+    public void Every_label_of_a_server_string_keeps_inside_its_own_box_clear_of_the_buttons(Orientation orientation, string path)
+    {
+        using var game = new CrossPromoGame();
+        var view = TavioAdsTemplates.Load<TavioAdView>(orientation, path)!;
+        var labels = view.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name is "Name" or "PromoText" or "AppName").ToList();
+        Assert.NotEmpty(labels);
+        var buttons = view.GetComponentsInChildren<Button>(includeInactive: true);
+        foreach (var label in labels)
+        {
+            Assert.True(label.Ellipsize, label.Name + " is drawn past its box when the server's text is long");
+            var box = label.GetComponent<RectTransform>()!.GetCanvasRect();
+            foreach (var button in buttons)
+            {
+                if (label.Transform.IsChildOf(button.Transform)) continue;
+                var b = button.GetComponent<RectTransform>()!.GetCanvasRect();
+                bool overlap = box.X < b.X + b.Width && b.X < box.X + box.Width && box.Y < b.Y + b.Height && b.Y < box.Y + box.Height;
+                Assert.False(overlap, $"{label.Name} {box} overlaps the button {button.Name} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void A_copied_view_gets_its_own_widgets_and_video_surface()
     {

@@ -101,4 +101,24 @@ public sealed class FileNotificationServiceTests : IDisposable
         Assert.Equal(AuthorizationStatus.NotDetermined, service.Permission);
         Assert.Empty(service.Scheduled);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_as_the_schedule_starts_empty_at_once_and_is_replaced_by_a_real_file(string kind)
+    {
+        string path = Path.Combine(_host.DataDir, FileNotificationService.FileName);
+        if (kind == "fifo") Game.Tests.Support.HostileFiles.Fifo(path);
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        FileNotificationService service = null!;
+        Game.Tests.Support.HostileFiles.Within(() => service = Service(), "reading the schedule");
+        string? error = "not called";
+        service.Schedule(Reminder(), e => error = e);
+        _host.Frame();
+
+        Assert.Null(error);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Single(Service().Scheduled);
+    }
 }

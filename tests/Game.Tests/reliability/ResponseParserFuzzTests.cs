@@ -154,7 +154,7 @@ public sealed class ResponseParserFuzzTests : IClassFixture<LoopbackProductServe
         Assert.Equal(_server.Root + TavioURLs.AdsFolder, TavioURLs.AD_BASE);
         Feed([_server.Root, "Sorry, No Data Found"], 200, body => Answer(ProductEndpoint.FetchBaseUrls, body, service, service.FetchBaseURLS(), stop));
 
-        var sampleFiles = JsonHelper.FromJson<CrossPromoURL>(AdFileRecords[0])!;
+        var sampleFiles = JsonHelper.FromJson(AdFileRecords[0], CrossPromoJson.Default.WrapperCrossPromoURL)!;
         Feed(CampaignProjects, 600, body =>
         {
             var lines = ProjectsAnswer.Lines(body);
@@ -168,7 +168,7 @@ public sealed class ResponseParserFuzzTests : IClassFixture<LoopbackProductServe
         int[] promoted = [101, 102, 103];
         Feed(AdFileRecords, 700, body =>
         {
-            var records = JsonHelper.FromJson<CrossPromoURL>(body)?.Where(u => u != null).ToArray() ?? [];
+            var records = JsonHelper.FromJson(body, CrossPromoJson.Default.WrapperCrossPromoURL)?.Where(u => u != null).ToArray() ?? [];
             CheckTables(promoted, [], records);
         });
     }

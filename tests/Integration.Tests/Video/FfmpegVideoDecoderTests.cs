@@ -111,6 +111,27 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_is_refused_at_once_and_no_child_is_left_waiting_on_it(string kind)
+    {
+        string path = Path.Combine(_dir, "video.mp4");
+        if (kind == "fifo")
+        {
+            using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        using var stream = new FfmpegVideoDecoder().Open(path);
+
+        // ffprobe on a FIFO waits for a writer until its ten-second time-out.
+        Assert.True(WaitFor(() => stream.Error != null, 3), "no error was reported in time");
+        Assert.Contains("not a regular file", stream.Error);
+        Assert.False(FfmpegRunningOn(path, "ffprobe") || FfmpegRunningOn(path, "ffmpeg"), "a child still runs on the file");
+    }
+
+    [Theory]
     [InlineData("""{"streams":[{"width":320,"height":240,"r_frame_rate":"30000/1001"}],"format":{"duration":"2.5"}}""", 320, 240, 29.97, 2.5)]
     [InlineData("""{"streams":[{"width":64,"height":48,"r_frame_rate":"0/0"}],"format":{}}""", 64, 48, 25, 0)]
     public void Probe_output_gives_size_rate_and_length(string json, int w, int h, double rate, double length)
@@ -129,14 +150,14 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
     [InlineData("not json")]
     public void Probe_output_without_a_usable_stream_is_rejected(string json) => Assert.Null(VideoProbe.Parse(json));
 
-    private static bool FfmpegRunningOn(string path)
+    private static bool FfmpegRunningOn(string path, string program = "ffmpeg")
     {
         foreach (var dir in Directory.GetDirectories("/proc"))
         {
             try
             {
                 string cmd = File.ReadAllText(Path.Combine(dir, "cmdline"));
-                if (cmd.StartsWith("ffmpeg\0", StringComparison.Ordinal) && cmd.Contains(path, StringComparison.Ordinal)) return true;
+                if (cmd.StartsWith(program + "\0", StringComparison.Ordinal) && cmd.Contains(path, StringComparison.Ordinal)) return true;
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }

@@ -7,6 +7,8 @@ public static class ClearanceProcess
 {
     public static bool XvfbAvailable => FindOnPath("xvfb-run") != null;
 
+    public static bool OnPath(string program) => FindOnPath(program) != null;
+
     /// <summary>The executable built next to this test assembly's configuration (…/src/Clearance/bin/CONFIG/TFM/Clearance.dll).</summary>
     public static string ExecutablePath()
     {
@@ -23,10 +25,16 @@ public static class ClearanceProcess
 
     public sealed record Result(int ExitCode, string Output, bool TimedOut);
 
-    public static Result RunUnderXvfb(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null)
+    /// <summary>Runs the game under Xvfb; with <paramref name="program"/> null, <paramref name="args"/> is the whole command instead.</summary>
+    public static Result RunUnderXvfb(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null, string? program = "dotnet")
     {
         var psi = Captured("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutablePath() }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) psi.ArgumentList.Add(a);
+        if (program != null)
+        {
+            psi.ArgumentList.Add(program);
+            psi.ArgumentList.Add(ExecutablePath());
+        }
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return Execute(psi, timeout);

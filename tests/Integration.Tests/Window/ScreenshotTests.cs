@@ -44,6 +44,50 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_window_opens_at_the_size_it_was_closed_with_and_fullscreen_fills_the_screen()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
+        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(_dir, "window.png");
+        (int, int) Shot(params string[] args)
+        {
+            var run = ClearanceProcess.RunUnderXvfb(["--screenshot-after", "1", "--screenshot", shot, "--data-dir", data, "--offline", .. args], Timeout);
+            Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+            var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
+            return (image.Width, image.Height);
+        }
+
+        Assert.Equal((960, 600), Shot("--window", "960x600"));
+        Assert.Equal((960, 600), Shot());
+        // Fullscreen covers the whole Xvfb screen, and is remembered as such; leaving it gives the window back.
+        Assert.Equal((1280, 720), Shot("--fullscreen"));
+        Assert.Equal((1280, 720), Shot());
+        Assert.Equal((960, 600), Shot("--windowed"));
+        // A size asks for a window even after fullscreen; one larger than the screen is fitted to it.
+        Shot("--fullscreen");
+        Assert.Equal((1280, 720), Shot("--window", "1600x900"));
+        Assert.Equal((1000, 600), Shot("--window", "1000x600"));
+    }
+
+    [SkippableFact]
+    public void F11_in_the_running_window_goes_fullscreen_and_the_next_start_remembers_it()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable && ClearanceProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed to press a key in a window");
+        string data = Path.Combine(_dir, "data");
+        string shot = Path.Combine(_dir, "f11.png");
+        // The key goes in as soon as the window is there; the screenshot comes seconds later.
+        string script = $"dotnet '{ClearanceProcess.ExecutablePath()}' --offline --data-dir '{data}' --window 960x600 "
+            + $"--screenshot-after 5 --screenshot '{shot}' & game=$!; "
+            + "xdotool search --sync --name Clearance >/dev/null; sleep 0.5; xdotool key F11; wait $game";
+        var run = ClearanceProcess.RunUnderXvfb(["sh", "-c", script], Timeout, program: null);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(data, "window.json")));
+    }
+
+    [SkippableFact]
     public void Quitting_after_a_time_saves_preferences_and_exits_cleanly()
     {
         Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
@@ -67,11 +111,22 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("cannot open its window", run.Output);
     }
 
+    [Fact]
+    public void Help_says_what_the_data_directory_holds_and_what_the_game_may_remove_there()
+    {
+        var run = ClearanceProcess.Run(["--help"], Timeout, new Dictionary<string, string?>());
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("SavedGame.json (progress)", run.Output);
+        Assert.Contains("project folders it created itself (each holds a .crosspromo-cache mark)", run.Output);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed", "abc")]
     [InlineData("--screenshot-after", "2")]
     [InlineData("--server", "ftp://example.invalid")]
+    [InlineData("--window", "1024")]
+    [InlineData("--window", "10x10")]
     public void Bad_arguments_print_the_usage_and_exit_with_code_2(params string[] args)
     {
         var run = ClearanceProcess.Run(args, Timeout, new Dictionary<string, string?>());

@@ -21,6 +21,22 @@ public sealed class ProtocolAnswerTests(ServerFixture server)
         Assert.Equal(expected, await Protocol.TextAsync(server.Client, path));
     }
 
+    /// <summary>
+    /// The list answers of the sample project, byte for byte as the server answered them before its JSON
+    /// moved to compiled metadata (the server's own address written as "{root}").
+    /// </summary>
+    [Theory]
+    [InlineData(Protocol.FetchAdPlacements)]
+    [InlineData(Protocol.FetchServerAdIds)]
+    [InlineData(Protocol.FetchCpProject)]
+    [InlineData(Protocol.FetchCpAdUrl)]
+    public async Task List_answers_keep_their_bytes(string path)
+    {
+        string expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Endpoints", "Answers", path.Replace('/', '_').Replace(".php", ".txt")));
+        string answer = await Protocol.TextAsync(server.Client, path);
+        Assert.Equal(expected, answer.Replace(server.BaseAddress.ToString().TrimEnd('/'), "{root}"));
+    }
+
     /// <summary>Lines of the answer, and the member names of the rows of each line's "Data" array.</summary>
     public static TheoryData<string, string[]> RowShapes => new()
     {

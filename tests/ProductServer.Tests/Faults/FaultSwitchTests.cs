@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Clearance.ProductServer.Data;
 using Clearance.ProductServer.Faults;
+using Clearance.ProductServer.Hosting;
 
 namespace Clearance.ProductServer.Tests.Faults;
 
@@ -148,6 +149,27 @@ public sealed class FaultSwitchTests(ServerFixture server) : IAsyncLifetime
         using var cleared = await server.Client.DeleteAsync("_control/faults");
         Assert.Empty(server.Host.Faults.Snapshot());
         Assert.StartsWith("{\"Data\":", await Protocol.TextAsync(server.Client, Protocol.FetchCpProject));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("wrong-token-of-some-length")]
+    public async Task Control_requests_without_the_token_change_nothing(string? token)
+    {
+        using var stranger = new HttpClient { BaseAddress = server.BaseAddress };
+        if (token != null) stranger.DefaultRequestHeaders.Add(ProductServerOptions.ControlTokenHeader, token);
+        // What a web page can send to any local port without asking: a plain-text form post.
+        using var post = await stranger.PostAsync("_control/faults",
+            new StringContent("""{"Faults":[{"Endpoint":"All","Kind":"Refuse"}]}""", Encoding.UTF8, "text/plain"));
+        using var region = await stranger.PostAsJsonAsync("_control/region", new { InEea = true });
+        using var read = await stranger.GetAsync("_control/faults");
+
+        Assert.Equal(HttpStatusCode.Forbidden, post.StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, region.StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, read.StatusCode);
+        Assert.Empty(server.Host.Faults.Snapshot());
+        Assert.False(server.Host.Region.InEea);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using Clearance.ProductServer.Faults;
 using Clearance.ProductServer.Hosting;
 
@@ -22,6 +23,45 @@ public sealed class ProductServerHostTests(ServerFixture server)
         using var client = new HttpClient { BaseAddress = root };
         Assert.Equal(HttpStatusCode.InternalServerError, (await Protocol.SendAsync(client, Protocol.FetchProject)).StatusCode);
         Assert.Equal("""{"is_request_in_eea_or_unknown":true}""", await Protocol.TextAsync(client, Protocol.PubVendors));
+    }
+
+    [Fact]
+    public async Task Without_a_token_the_control_api_is_off_and_the_protocol_still_answers()
+    {
+        await using var host = new ProductServerHost();
+        var root = await host.StartAsync(new ProductServerOptions { DataDirectory = server.DataDirectory });
+        using var client = new HttpClient { BaseAddress = root };
+
+        using var set = await client.PostAsJsonAsync("_control/region", new { InEea = true });
+
+        Assert.Equal(HttpStatusCode.NotFound, set.StatusCode);
+        Assert.False(host.Region.InEea);
+        Assert.Equal("""{"is_request_in_eea_or_unknown":false}""", await Protocol.TextAsync(client, Protocol.PubVendors));
+        await Assert.ThrowsAsync<ArgumentException>(() => new ProductServerHost().StartAsync(
+            new ProductServerOptions { DataDirectory = server.DataDirectory, ControlToken = "short" }));
+    }
+
+    [Fact]
+    public void The_control_switch_writes_a_random_token_only_its_owner_can_read()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "clearance-product-server-token-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new ProductServerOptions { DataDirectory = folder };
+            var second = new ProductServerOptions { DataDirectory = folder };
+            string file = CommandLine.WriteControlToken(first);
+            string again = CommandLine.WriteControlToken(second);
+
+            Assert.Equal(file, again);
+            Assert.Equal(second.ControlToken, File.ReadAllText(file));
+            Assert.NotEqual(first.ControlToken, second.ControlToken);
+            Assert.True(second.ControlToken!.Length >= 32);
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public static class ApronBuilder
         Markings(s);
         Facade(s, a);
         var stairsFoot = AircraftExterior.Draw(s, a, AircraftNose);
-        Course(s);
+        var course = Course(s, a);
         Props(s, a);
 
         var vehicle = VehicleModelBuilder.Build(root.Transform);
@@ -33,7 +33,8 @@ public static class ApronBuilder
         vehicle.Root.Transform.Position = spawn.Position;
         vehicle.Root.Transform.Rotation = spawn.Rotation;
 
-        var finish = a.Zone("FinishPoint", AirportTags.FinishPoint, FinishGate + new Vector3(0, 1.5f, 0), new Vector3(7f, 3f, 2f));
+        // The zone fills the arch between its posts and reaches 3 units either side of it: hard to miss.
+        var finish = a.Zone("FinishPoint", AirportTags.FinishPoint, FinishGate + new Vector3(0, 1.5f, 0), new Vector3(2f * GateHalfWidth - 0.6f, 3f, 6f));
         FinishArch(s, a);
 
         var walkers = new List<Route>();
@@ -48,7 +49,8 @@ public static class ApronBuilder
         var capture = a.Zone("Perimeter", AirportTags.CaptureZone, runner[runner.Count - 1] + new Vector3(0, 1.1f, 0), new Vector3(4f, 2.2f, 4f));
 
         var scenery = s.Build(root.Transform, "Apron");
-        return new ApronArea(root, vehicle, spawn, finish, walkers, boarding, runner, capture, a.Solids, scenery);
+        course.Add(FinishGate + new Vector3(0f, 1f, 0f));
+        return new ApronArea(root, vehicle, spawn, finish, walkers, boarding, runner, capture, a.Solids, scenery, course);
     }
 
     private static void Markings(StaticScenery s)
@@ -87,46 +89,64 @@ public static class ApronBuilder
         a.Solid("Terminal", new(0, 4.6f, 0), new(73f, 9.2f, 44.6f));
     }
 
-    private static void Course(StaticScenery s)
+    /// <summary>Sideways swing of the slalom: its tightest bend (about 26 m round) is taken at full speed with room to spare.</summary>
+    private const float SlalomSwing = 5f;
+
+    /// <summary>Half the course's width between the cones: a car and a half of room either side of the car.</summary>
+    private const float LaneHalfWidth = 5.5f;
+
+    /// <summary>Half the clear width of the finish arch, between its posts.</summary>
+    public const float GateHalfWidth = 5.75f;
+
+    /// <summary>
+    /// The slalom of solid cones from the start to the finish arch; returns the guide points in driving
+    /// order, one between every second pair of cones.
+    /// </summary>
+    private static List<Vector3> Course(StaticScenery s, AnchorSet a)
     {
         var cone = LowPoly.Cylinder(0.2f, 0.03f, 0.7f, 8);
         var foot = LowPoly.Box(new(0.45f, 0.05f, 0.45f));
         var orange = new Color(1f, 0.45f, 0.1f);
-        void Cone(Vector3 p)
+        void Cone(Vector3 p, string name)
         {
             s.Solid.Add(foot, p + new Vector3(0, 0.025f, 0), orange);
             s.Solid.Add(cone, p + new Vector3(0, 0.4f, 0), orange);
             s.Solid.Add(LowPoly.Cylinder(0.13f, 0.11f, 0.1f, 8), p + new Vector3(0, 0.45f, 0), Color.White);
+            a.Solid(name, p + new Vector3(0, 0.4f, 0), new Vector3(0.45f, 0.8f, 0.45f));
         }
+        var points = new List<Vector3>();
         for (int i = 0; i <= 16; i++)
         {
             float t = i / 16f;
             float z = -36f + (FinishGate.Z + 4f + 36f) * t;
-            float x = -18f + (FinishGate.X + 18f) * t + 8f * MathF.Sin(t * MathF.PI * 2f);
-            Cone(new(x - 4.2f, 0, z));
-            Cone(new(x + 4.2f, 0, z));
+            float x = -18f + (FinishGate.X + 18f) * t + SlalomSwing * MathF.Sin(t * MathF.PI * 2f);
+            Cone(new(x - LaneHalfWidth, 0, z), $"Cone {i} left");
+            Cone(new(x + LaneHalfWidth, 0, z), $"Cone {i} right");
+            if (i % 2 == 1) points.Add(new Vector3(x, 1f, z));
         }
+        return points;
     }
 
     private static void FinishArch(StaticScenery s, AnchorSet a)
     {
         var g = FinishGate;
-        foreach (float side in new[] { -4f, 4f })
+        foreach (float side in new[] { -GateHalfWidth - 0.25f, GateHalfWidth + 0.25f })
         {
             a.SolidBox(s, $"Finish post {side:0}", g + new Vector3(side, 2.2f, 0), new(0.5f, 4.4f, 0.5f), new Color(0.9f, 0.9f, 0.92f), 0.05f);
             s.Lamp(g + new Vector3(side, 4.55f, 0), new(0.5f, 0.3f, 0.5f), new Color(0.3f, 1f, 0.4f));
         }
-        s.Box(g + new Vector3(0, 4.15f, 0), new(8.6f, 0.9f, 0.3f), AirportPalette.SignDark, 0.04f);
-        var banner = s.Signs.Panel("finish banner", 512, 96, (c, x0, y0, x1, y1) =>
+        s.Box(g + new Vector3(0, 4.15f, 0), new(2f * GateHalfWidth + 1.1f, 0.9f, 0.3f), AirportPalette.SignDark, 0.04f);
+        // As long as the arch is wide, so the chequers stay square.
+        var banner = s.Signs.Panel("finish banner", 960, 64, (c, x0, y0, x1, y1) =>
         {
-            for (int i = 0; i < 32; i++)
-                for (int j = 0; j < 6; j++)
+            for (int i = 0; i < 60; i++)
+                for (int j = 0; j < 4; j++)
                     c.FillRect(x0 + i * 16, y0 + j * 16, x0 + i * 16 + 16, y0 + j * 16 + 16, (i + j) % 2 == 0 ? AirportPalette.SignDark : AirportPalette.SignText);
-            c.FillRoundedRect(x0 + 150, y0 + 14, x1 - 150, y1 - 14, 10, AirportPalette.SignRed);
+            c.FillRoundedRect(x0 + 360, y0 + 6, x1 - 360, y1 - 6, 10, AirportPalette.SignRed);
             StrokeFont.DrawCentered(c, "FINISH", (x0 + x1) / 2, (y0 + y1) / 2, 40, AirportPalette.SignText);
         });
-        s.Sign(banner, g + new Vector3(0, 4.15f, 0.16f), 8.2f, 0.8f, 0f);
-        s.Sign(banner, g + new Vector3(0, 4.15f, -0.16f), 8.2f, 0.8f, 180f);
+        s.Sign(banner, g + new Vector3(0, 4.15f, 0.16f), 2f * GateHalfWidth + 0.7f, 0.82f, 0f);
+        s.Sign(banner, g + new Vector3(0, 4.15f, -0.16f), 2f * GateHalfWidth + 0.7f, 0.82f, 180f);
     }
 
     private static void Props(StaticScenery s, AnchorSet a)

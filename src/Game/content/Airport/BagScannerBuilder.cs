@@ -28,7 +28,8 @@ public static class BagScannerBuilder
         Furniture.Chair(s, b.At(-3.9f, 0, -2.2f), -70f);
         var monitor = b.Monitor(b.At(-2.8f, 0.8f, -3f), 90f);
         // Above the tunnel, looking down through its (unseen) roof: the feed shows only the bag on the belt.
-        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 2.35f, -2.95f), b.At(BeltX, BeltHeight, -3f), 30f, monitor, new Color(0.02f, 0.04f, 0.09f));
+        // Narrow enough for the bag to fill about four fifths of the screen's height.
+        var camera = b.FeedCamera("X-Ray Camera", b.At(BeltX, 2.35f, -2.95f), b.At(BeltX, BeltHeight, -3f), 17f, monitor, new Color(0.02f, 0.04f, 0.09f));
 
         var beltGo = new GameObject("Conveyor Belt", b.Root.Transform) { Layer = StaticScenery.SceneryLayer };
         float len = BeltStart - BeltEnd;
@@ -46,7 +47,7 @@ public static class BagScannerBuilder
         var stop = b.Anchors.Zone("ScannerStop", AirportTags.BagScannerStop, b.At(0, 0.9f, 0), new Vector3(1f, 1.8f, 0.8f));
         var collect = b.Anchors.Zone("CollectBag", AirportTags.CollectBag, b.At(0, 0.9f, -6.9f), new Vector3(1.6f, 1.8f, 1f));
         var screen = b.At(-2.8f, 0.8f + 0.365f, -3f);
-        var closeUp = b.Anchors.View("XRayScreenView", screen + new Vector3(-0.55f, 0.08f, 0f), screen);
+        var closeUp = b.Anchors.View("XRayScreenView", screen + new Vector3(-CheckpointLaneBuilder.MonitorViewDistance, 0.06f, 0f), screen);
 
         var lane = b.Finish(
             LanePlan.NorthExit(LanePlan.NorthDoorX(2), b.At(0.15f, 0, -2f), b.At(0.15f, 0, -4.6f), b.At(0f, 0, -6.9f), new(x + 0.3f, 0, -10.8f)),

@@ -38,7 +38,7 @@ public static class BodyScannerBuilder
         Furniture.CameraDome(s, b.At(0.4f, 2.6f, -2.7f));
         var zone = b.Anchors.Zone("BodyScan", AirportTags.ChangeMaterial, b.At(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.6f));
         var screen = b.At(2.65f, 0.8f + 0.365f, -1f);
-        var closeUp = b.Anchors.View("ScannerScreenView", screen + new Vector3(0.55f, 0.08f, 0f), screen);
+        var closeUp = b.Anchors.View("ScannerScreenView", screen + new Vector3(CheckpointLaneBuilder.MonitorViewDistance, 0.06f, 0f), screen);
 
         var lane = b.Finish(
             LanePlan.NorthExit(LanePlan.NorthDoorX(3), b.At(0, 0, -1.6f), b.At(0.2f, 0, -4f), b.At(0.3f, 0, -7.5f), new(x + 0.3f, 0, -10.8f)),

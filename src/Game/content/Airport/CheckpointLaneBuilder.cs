@@ -17,6 +17,12 @@ public sealed class CheckpointLaneBuilder
         LanePlan.Barriers(Scenery, X, Zc);
     }
 
+    /// <summary>
+    /// How far a monitor close-up stands from the screen: near enough for the screen to fill about two
+    /// thirds of the view's height, far enough to keep its frame clear of the decision buttons.
+    /// </summary>
+    public const float MonitorViewDistance = 0.42f;
+
     public int Level { get; }
     public float X { get; }
     public float Zc { get; }

@@ -23,7 +23,8 @@ public static class InspectionRoomBuilder
         var wall = new Color(0.86f, 0.88f, 0.9f);
         Furniture.WallX(s, a, "Room south", South, x - Half, x + Half, WallHeight, 0.15f, wall, (x, 1.3f, 2.3f));
         Furniture.WallX(s, a, "Room north", North, x - Half, x + Half, WallHeight, 0.15f, wall, (x + 0.3f, 1.3f, 2.3f));
-        Furniture.WallZ(s, a, "Room east", x + Half, North, South, WallHeight, 0.15f, wall, (-2.6f, 1.3f, 2.3f));
+        // The side door is wide enough to chase a runner through without stopping.
+        Furniture.WallZ(s, a, "Room east", x + Half, North, South, WallHeight, 0.15f, wall, (-2.6f, 1.8f, 2.3f));
         Furniture.WallZ(s, a, "Room west", x - Half, North, South, WallHeight, 0.15f, wall);
         s.Glow.Add(LowPoly.Box(new Vector3(2 * Half + 0.2f, 0.08f, South - North + 0.2f)), new(x, WallHeight + 0.04f, (South + North) / 2), AirportPalette.Ceiling.Scale(0.5f));
         s.GlassPane(new(x + 1.9f, 1.7f, South - 0.08f), new Vector3(1.6f, 0.9f, 0.02f), AirportPalette.GlassTint);
@@ -70,7 +71,7 @@ public static class InspectionRoomBuilder
 
         var runZone = a.Zone("RunCharacter", AirportTags.RunCharacter, new(x + 3.9f, 0.9f, -2.6f), new Vector3(1.2f, 1.8f, 1.4f));
         var runner = a.Route("RunningCharacterPoints", LanePlan.Exit(
-            [new(x + 5.5f, 0, 1.5f), new(x + 3.5f, 0, 9.5f), new(x - 7f, 0, 13.5f), new(x - 17f, 0, 16.5f)],
+            [new(x + 5.5f, 0, 1.5f), new(x + 6f, 0, 12f), new(x - 4f, 0, 19.6f), new(x - 16f, 0, 20f)],
             new Vector3(TerminalHallBuilder.RunnerDoorX, 0, LanePlan.HallSouthZ - 1.4f), Vector3.UnitZ));
         var capture = a.Zone("Escape", AirportTags.CaptureZone, runner[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize);
         var back = a.Route("BackToWay", LanePlan.Exit(

@@ -35,7 +35,8 @@ public static class ReceptionDeskBuilder
         var passport = b.Anchors.Point("PassportReceptionPosition", b.At(-0.3f, 1.06f, -0.98f), 180f);
         passport.GameObject.Tag = AirportTags.PassportReception;
         var zone = b.Anchors.Zone("ReceptionTrigger", AirportTags.Reception, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.9f));
-        var closeUp = b.Anchors.View("PassportView", b.At(0.05f, 1.78f, -2.05f), b.At(0.12f, 1.18f, -1.05f));
+        // High and far enough back to hold the passenger's head above the HUD's top cards and the open passport above the decision buttons.
+        var closeUp = b.Anchors.View("PassportView", b.At(0f, 1.88f, -2.45f), b.At(0.05f, 1.46f, -1.05f));
 
         var lane = b.Finish(
             LanePlan.NorthExit(LanePlan.NorthDoorX(1), b.At(-1.75f, 0, -0.2f), b.At(-1.8f, 0, -3.2f), b.At(-1f, 0, -8f), new(x - 0.3f, 0, -10.8f)),

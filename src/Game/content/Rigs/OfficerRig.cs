@@ -37,6 +37,11 @@ public sealed record OfficerRig(
     public const int BodyLayer = 9;
     public const int InteractableLayer = 8;
     public const float EyeHeight = 1.62f;
+    /// <summary>
+    /// The officer's pace in units per second: a brisk walk across a checkpoint in a couple of seconds,
+    /// still a little quicker than a running passenger (the movement's own default crosses the hall in one).
+    /// </summary>
+    public const float WalkSpeed = 5.5f;
 
     /// <summary>Builds one officer with the look of player model <paramref name="officerIndex"/> (0-based, wraps).</summary>
     public static OfficerRig Build(Transform? parent, int officerIndex = 0, CloseUpViews? views = null, bool isPc = true)
@@ -51,6 +56,7 @@ public sealed record OfficerRig(
         var feet = root.CreateChild("GroundCheck").Transform;
         var movement = root.AddComponent<playerMovement>();
         movement.IsPC = isPc;
+        movement.speed = WalkSpeed;
         movement.groundCheck = feet;
         movement.groundMask = Physics.AllLayers & ~(1 << BodyLayer);
 

@@ -65,4 +65,23 @@ public static class SoundCues
         b.Room(0.13f, 0.25f, 0.25f);
         return b.ToClip("VirtualItemPurchased", 0.7f);
     }
+
+    /// <summary>A two-tone alarm, three times over: somebody is running from the checkpoint.</summary>
+    public static AudioClip RunnerAlarm()
+    {
+        var b = new SoundBuffer(1.5f);
+        for (int i = 0; i < 6; i++)
+            b.Note(i * 0.22f, i % 2 == 0 ? 988f : 740f, 0.18f, 0.32f, Waveform.Brass, new Envelope(0.01f, 0.05f, 0.8f, 0.05f));
+        b.Room(0.12f, 0.2f, 0.2f);
+        return b.ToClip("RunnerAlarm", 0.8f);
+    }
+
+    /// <summary>A dull knock: the car ran into a cone or a post.</summary>
+    public static AudioClip Bump()
+    {
+        var b = new SoundBuffer(0.35f);
+        b.Kick(0f, 0.7f);
+        b.Note(0f, 180f, 0.05f, 0.35f, Waveform.Hollow, new Envelope(0.002f, 0.12f, 0f, 0.1f));
+        return b.ToClip("Bump", 0.7f);
+    }
 }

@@ -25,12 +25,32 @@ public static class BrandArt
     /// <summary>Deep navy fading to near black, for the splash and loading screens.</summary>
     public static Texture2D Backdrop => NightBackdrop.Value;
 
+    // Painted once per process, on a worker: the splash takes the picture when it is done.
+    private static readonly Dictionary<Brands, Task<Texture2D>> Logos = new();
+
+    static BrandArt() => ProcessReset.Register(() => { lock (Logos) Logos.Clear(); });
+
     public static void Register(ResourceStore resources)
     {
         foreach (var brand in Enum.GetValues<Brands>())
         {
             var b = brand;
-            resources.Register(ORBSettings.BrandLogoPath + b, () => PaintLogo(b));
+            resources.Register(ORBSettings.BrandLogoPath + b, () => Logo(b));
+        }
+    }
+
+    /// <summary>Starts painting <paramref name="brand"/>'s logo on a worker, so the splash finds it painted.</summary>
+    public static void PaintAhead(Brands brand) => LogoPainting(brand);
+
+    /// <summary>The brand's logo, painted once per process (waiting for a painting already under way).</summary>
+    public static Texture2D Logo(Brands brand) => LogoPainting(brand).GetAwaiter().GetResult();
+
+    private static Task<Texture2D> LogoPainting(Brands brand)
+    {
+        lock (Logos)
+        {
+            if (!Logos.TryGetValue(brand, out var painting)) Logos[brand] = painting = System.Threading.Tasks.Task.Run(() => PaintLogo(brand));
+            return painting;
         }
     }
 

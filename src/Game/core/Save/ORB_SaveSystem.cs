@@ -22,6 +22,7 @@ public static partial class ORB_SaveSystem
         WriteIndented = true,
         IndentSize = 4,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = SaveJson.Default,
     };
 
     /// <summary>The fields outside the digest: one that does not read takes its default and costs no progress.</summary>

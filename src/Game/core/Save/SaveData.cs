@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Clearance.Engine;
 
 namespace Clearance.Core;
@@ -24,6 +25,12 @@ public sealed class SaveData
     public int TavioAdsConditionalCounter;
     public string hashOfSaveData = "";
     public bool IsCompleted;
+    // Look preferences, kept with the other settings. Absent until first saved, so the digested progress
+    // text (which leaves them unset) is the one older files were signed with.
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? MouseSensitivity;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? InvertY;
 
     public SaveData() { }
 
@@ -76,5 +83,7 @@ public sealed class SaveData
         TavioAdsConditionalCounter = other.TavioAdsConditionalCounter;
         hashOfSaveData = other.hashOfSaveData;
         IsCompleted = other.IsCompleted;
+        MouseSensitivity = other.MouseSensitivity;
+        InvertY = other.InvertY;
     }
 }

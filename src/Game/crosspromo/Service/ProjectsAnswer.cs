@@ -17,9 +17,9 @@ public static class ProjectsAnswer
     public static string RewriteIds(string line) => line.Replace("Id", "Project", StringComparison.Ordinal);
 
     public static CrossPromoId[] ReadProjects(string[] lines) =>
-        JsonHelper.FromJson<CrossPromoId>(RewriteIds(lines[0]))?.Where(p => p != null).ToArray() ?? [];
+        JsonHelper.FromJson(RewriteIds(lines[0]), CrossPromoJson.Default.WrapperCrossPromoId)?.Where(p => p != null).ToArray() ?? [];
 
     /// <summary>The promo sentences of line 2; none when the answer has a single line.</summary>
     public static PromoText[] ReadPromoTexts(string[] lines) =>
-        lines.Length < 2 ? [] : JsonHelper.FromJson<PromoText>(lines[1])?.Where(p => p != null).ToArray() ?? [];
+        lines.Length < 2 ? [] : JsonHelper.FromJson(lines[1], CrossPromoJson.Default.WrapperPromoText)?.Where(p => p != null).ToArray() ?? [];
 }

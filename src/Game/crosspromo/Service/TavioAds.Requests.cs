@@ -97,17 +97,24 @@ public sealed partial class TavioAds
             SharedUtils.ShowWarning_PX("Refused to store an ad file outside the cache: " + saveURL);
             yield break;
         }
-        var project = CurrentProject(adType);
         try
         {
-            if (project != null) Cache.EnsureProjectFolder(project.project);
+            // The file's own project folder, which need not be the format's current project.
+            Cache.PrepareFolderFor(saveURL);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SharedUtils.ShowWarning_PX("Ads download Failed." + e.Message);
             yield break;
         }
-        using var request = WebRequest.Get(downloadURL);
+        if (Cache.PrepareDownload(saveURL) is { } refusal)
+        {
+            SharedUtils.ShowWarning_PX("Ads download Failed." + refusal);
+            yield break;
+        }
+        // Streamed to the file: a video creative is too big for a body held in memory, and a slow line only
+        // fails after a silence, not after a fixed time for the whole file.
+        using var request = WebRequest.Download(downloadURL, saveURL);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -116,7 +123,7 @@ public sealed partial class TavioAds
         }
         try
         {
-            Cache.Write(saveURL, request.Data, Time.UtcNow);
+            Cache.Stamp(saveURL, Time.UtcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

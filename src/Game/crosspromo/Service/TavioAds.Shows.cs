@@ -319,9 +319,7 @@ public sealed partial class TavioAds
     private Texture2D? LoadPicture(string path, AdTypes adType)
     {
         var texture = new Texture2D(1, 1);
-        byte[]? bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        byte[]? bytes = AdFileCache.ReadPicture(path, out _);
         if (bytes != null && texture.LoadImage(bytes)) return texture;
         SharedUtils.ShowWarning_PX(adType + " picture " + path + " could not be decoded; the format waits for a new download");
         Cache.Discard(path);

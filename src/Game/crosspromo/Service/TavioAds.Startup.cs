@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Mediation;
 
 namespace Clearance.CrossPromo;
@@ -16,7 +17,7 @@ public sealed partial class TavioAds
             new("Signature", SharedUtils.Signature ?? ""),
             new("UrlType", "TavioAds"),
         };
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.BaseUrlsPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.BaseUrlsPath), form);
         yield return request.SendWebRequest();
         if (request.Result == WebRequestResult.ConnectionError)
         {
@@ -42,7 +43,7 @@ public sealed partial class TavioAds
             new("Brand", SharedUtils.Brand.ToString()),
             new("Category", SharedUtils.Category.ToString()),
         };
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.ProjectsPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.ProjectsPath), form);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -55,8 +56,20 @@ public sealed partial class TavioAds
         if (text.Contains(ProjectsAnswer.NoPromoMessage, StringComparison.Ordinal)) yield break;
         var ids = ProjectsAnswer.ReadProjects(lines);
         var promo = ProjectsAnswer.ReadPromoTexts(lines);
-        projects = ids.Select(p => p.Project).ToArray();
+        projects = PositiveProjects(ids.Select(p => p.Project));
         StartCoroutine(ConfigureBaseAds(projects, promo));
+    }
+
+    /// <summary>The project ids the cache can keep: a folder named "-5" or "0" would never be pruned.</summary>
+    private static int[] PositiveProjects(IEnumerable<int> ids)
+    {
+        var kept = new List<int>();
+        foreach (int id in ids)
+        {
+            if (AdFileCache.IsProjectId(id)) kept.Add(id);
+            else SharedUtils.ShowWarning_PX("Skipped cross-promotion project " + id.ToString(CultureInfo.InvariantCulture) + ": project ids are positive");
+        }
+        return kept.ToArray();
     }
 
     public IEnumerator ConfigureBaseAds(int[] projects, PromoText[] promoTxt)
@@ -67,7 +80,7 @@ public sealed partial class TavioAds
         form.Add(new("Signature", SharedUtils.Signature ?? ""));
         form.Add(new("Platform", SharedUtils.Platform.ToString()));
         form.Add(new("Count", projects.Length.ToString(CultureInfo.InvariantCulture)));
-        using var request = WebRequest.Post(CrossPromoServer.Of(CrossPromoServer.AdFilesPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.AdFilesPath), form);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {
@@ -80,7 +93,7 @@ public sealed partial class TavioAds
             SharedUtils.ShowError_PX(text);
             yield break;
         }
-        var urls = JsonHelper.FromJson<CrossPromoURL>(text)?.Where(u => u != null).ToArray() ?? [];
+        var urls = JsonHelper.FromJson(text, CrossPromoJson.Default.WrapperCrossPromoURL)?.Where(u => u != null).ToArray() ?? [];
         BuildCampaignTables(projects, promoTxt, urls);
         isInitialized = true;
         ShuffleAdCounters();

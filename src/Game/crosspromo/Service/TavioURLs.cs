@@ -1,4 +1,5 @@
 using Clearance.Engine;
+using Clearance.Frontend;
 
 namespace Clearance.CrossPromo;
 
@@ -17,7 +18,7 @@ public static class TavioURLs
     /// </summary>
     public static string AD_BASE
     {
-        get => adBase ??= CrossPromoServer.Root() + AdsFolder;
+        get => adBase ??= ServerAddress.Of(AdsFolder);
         set => adBase = value;
     }
 }

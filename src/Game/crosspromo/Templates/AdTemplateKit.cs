@@ -90,6 +90,8 @@ public static class AdTemplateKit
     {
         var label = UiKit.Label(name, parent, "", size, anchor, position, box, color ?? Ink, align, bold);
         if (pivot is { } p) label.Rect.Pivot = p;
+        // These show the server's names and promo lines, of any length.
+        label.Ellipsize = true;
         return label;
     }
 

@@ -24,7 +24,7 @@ public sealed class ORBSettings
 
     private static ORBSettings Load()
     {
-        var asset = Resources.Load<ORBSettings>(ResourcePath) ?? new ORBSettings();
+        var asset = Resources.Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
         // An authored null list reads as an empty one.
         asset.InterstitialAds ??= new();
         asset.InterstitialVideoAds ??= new();
@@ -111,6 +111,24 @@ public sealed class ORBSettings
 
     public static Brands GetBrand() => GetBrandExplicit(Instance.Platform);
 
+    /// <summary>
+    /// The brand the packaged settings name for their platform, read without a world: the splash's logo
+    /// is painted before the window and the world exist. Defaults as <see cref="Instance"/> gives them.
+    /// </summary>
+    public static Brands PackagedBrand()
+    {
+        var s = new ResourceStore().Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
+        var info = s.Platform switch
+        {
+            Platforms.Google => s.ProjectData_Google,
+            Platforms.Apple => s.ProjectData_Apple,
+            Platforms.Amazon => s.ProjectData_Amazon,
+            Platforms.UDP => s.ProjectData_UDP,
+            _ => null,
+        };
+        return info?.Brand ?? default;
+    }
+
     public static Brands GetBrandExplicit(Platforms platform) => GetProjectInfoExplicit(platform)?.Brand ?? default;
 
     /// <summary>The brand's logo picture, or null when there is none.</summary>
@@ -131,14 +149,11 @@ public sealed class ORBSettings
 
     public static int GetProjectID() => Instance.ProjectID;
 
-    public static string GetServerURL() => Instance.ServerURL ?? "";
+    /// <summary>The product server's root, ending in a slash; empty when none is configured.</summary>
+    public static string GetServerURL() => ServerAddress.Root(Instance.ServerURL);
 
     /// <summary>Points the game at another product server for this process; the asset keeps its value.</summary>
-    public static void SetServerURL(string? url)
-    {
-        string root = url?.Trim() ?? "";
-        Instance.ServerURL = root.Length == 0 || root.EndsWith('/') ? root : root + "/";
-    }
+    public static void SetServerURL(string? url) => Instance.ServerURL = ServerAddress.Root(url);
 
     public static string? GetSignature() => Instance.UserSignature;
     public static Platforms GetPlatform() => Instance.Platform;

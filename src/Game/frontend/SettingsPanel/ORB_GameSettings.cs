@@ -24,6 +24,16 @@ public sealed class ORB_GameSettings : Behaviour
     public Slider? MusicSlider;
     public Slider? SFXSlider;
     public Dropdown? GraphicsDropdown;
+    /// <summary>Look sensitivity factor, <see cref="LookSettings.MinSensitivity"/> to <see cref="LookSettings.MaxSensitivity"/>.</summary>
+    public Slider? SensitivitySlider;
+    /// <summary>Switches the inverted look on and off; <see cref="InvertYLabel"/> says which.</summary>
+    public Button? InvertYButton;
+    public Text? InvertYLabel;
+
+    private bool _invertY;
+
+    /// <summary>The invert-look switch as shown (saved only with the rest).</summary>
+    public bool InvertYShown => _invertY;
 
     protected override void Awake()
     {
@@ -46,8 +56,27 @@ public sealed class ORB_GameSettings : Behaviour
         MusicSlider?.SetValueWithoutNotify(save.MusicVolume);
         SFXSlider?.SetValueWithoutNotify(save.SFXVolume);
         GraphicsDropdown?.SetValueWithoutNotify(save.GraphicsQuality);
+        SensitivitySlider?.SetValueWithoutNotify(save.MouseSensitivity ?? 1f);
+        _invertY = save.InvertY ?? false;
         if (GameManager.IsSFXControllerAvailable()) ORB_SFXController.Instance!.LoadDefaultVolumes();
         SetGraphicsQuality();
+        ApplyLook();
+    }
+
+    public void SetMouseSensitivity() => ApplyLook();
+
+    public void ToggleInvertY()
+    {
+        _invertY = !_invertY;
+        ApplyLook();
+        ButtonPressed();
+    }
+
+    /// <summary>The look follows the panel at once, as the mixer follows the volume sliders.</summary>
+    private void ApplyLook()
+    {
+        LookSettings.Apply(SensitivitySlider?.Value ?? SaveData.Instance?.MouseSensitivity ?? 1f, _invertY);
+        if (InvertYLabel != null) InvertYLabel.Value = _invertY ? "On" : "Off";
     }
 
     public void SetGraphicsQuality()
@@ -93,6 +122,8 @@ public sealed class ORB_GameSettings : Behaviour
             if (MusicSlider != null) save.MusicVolume = MusicSlider.Value;
             if (SFXSlider != null) save.SFXVolume = SFXSlider.Value;
             if (GraphicsDropdown != null) save.GraphicsQuality = GraphicsDropdown.Value;
+            if (SensitivitySlider != null) save.MouseSensitivity = SensitivitySlider.Value;
+            save.InvertY = _invertY;
             ORB_SaveSystem.SaveProgress();
         }
         CloseSettings();

@@ -29,7 +29,7 @@ public sealed class ORB_Initializer : Behaviour
         public int CampaignOverride;
     }
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, TypeInfoResolver = FrontendJson.Default };
 
     private static ORB_Initializer? _live;
 
@@ -144,7 +144,7 @@ public sealed class ORB_Initializer : Behaviour
     /// <summary>The new placement list, or null when the answer must be dropped as a whole.</summary>
     private static List<AdPlacements>? ReadPlacements(string body)
     {
-        var rows = JsonHelper.FromJson<AdPlacementsServer>(body);
+        var rows = JsonHelper.FromJson(body, FrontendJson.Default.WrapperAdPlacementsServer);
         if (rows == null) return null;
         var list = new List<AdPlacements>(rows.Length);
         foreach (var row in rows)
@@ -166,7 +166,7 @@ public sealed class ORB_Initializer : Behaviour
     /// <summary>The address of <paramref name="path"/> on the product server; false when no server is configured.</summary>
     private static bool TryAddress(string path, out string url)
     {
-        url = ProductServerAddress.Of(path);
+        url = ServerAddress.Of(path);
         return !string.IsNullOrWhiteSpace(ORBSettings.GetServerURL());
     }
 

@@ -36,6 +36,13 @@ public sealed class ORB_SplashScreen : Behaviour
         GameManager.OnGameInitialized -= InitializeController;
         if (SaveData.Instance == null) return;
         PlayerEntries.EnsureCount(SaveData.Instance.PlayersData, ORBSettings.GetTotalPlayers());
+        StartCoroutine(SaveAfterFirstFrame());
+    }
+
+    /// <summary>The sized entries are saved once the first frame is out: a flushed write it need not wait for.</summary>
+    private static IEnumerator SaveAfterFirstFrame()
+    {
+        yield return null;
         ORB_SaveSystem.SaveProgress();
     }
 

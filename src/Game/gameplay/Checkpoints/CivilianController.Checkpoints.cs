@@ -10,7 +10,6 @@ public sealed partial class CivilianController
 {
     private const float LeaveQueueDelay = 2f;
     private const float SitDownDelay = 0.2f;
-    private const float RunSpeed = 5f;
     private const float CapturedSpeed = 2f;
     private static readonly Vector3 InspectionBagEuler = new(180f, 270f, -180f);
 
@@ -24,6 +23,11 @@ public sealed partial class CivilianController
     public Material? scanedMaterial;
     /// <summary>Look of a banned item revealed on the body.</summary>
     public Material? bannedItemMaterial;
+    /// <summary>
+    /// Layer the body (and an item revealed on it) is drawn on while the scan look is on, −1 keeping its own:
+    /// the scanner's feed draws that layer alone, so nobody else's clothes can glow like a find on its screen.
+    /// </summary>
+    public int scanLayer = -1;
     public MeshRenderer[] meshes = [];
     public List<Material?> oldMaterial = new();
     public GameObject? Bag;
@@ -42,8 +46,12 @@ public sealed partial class CivilianController
     public GameObject? bag_;
 
     private readonly Dictionary<MeshRenderer, Material?> _bannedLooks = new();
+    private readonly List<(GameObject Part, int Layer)> _layersBeforeScan = new();
     private bool _seated;
     private bool _sitPending;
+
+    /// <summary>True while the passenger runs from the officer (tagged "GetCapture").</summary>
+    public bool IsRunning => CompareTag(ZoneTags.GetCapture);
 
     /// <summary>True once the passenger sat down on the aircraft.</summary>
     public bool IsSeated => _seated;
@@ -131,6 +139,7 @@ public sealed partial class CivilianController
                     game.ButtonsEnables();
                 }
                 BannedThingsShow();
+                MoveToScanLayer();
                 break;
             // The decision opens once the passport lies open with its photograph (passportController), not
             // while it is still in the air: until then the find would be the previous passenger's.
@@ -152,13 +161,14 @@ public sealed partial class CivilianController
                 break;
             case ZoneTags.RunCharacter when CharacterManager.instance is { isFollowed: false } manager:
                 manager.isFollowed = true;
+                manager.Runner = this;
                 currentWaypoint = manager.RunningCharacterPoints;
                 currentIndex = 0;
                 if (game != null) game.CurrentCivilian = GameObject;
                 GameObject.Layer = ZoneTags.InteractableLayer;
                 GameObject.Tag = ZoneTags.GetCapture;
                 animController?.changeAnimationStates(AnimationStates.Run);
-                smoothForward = RunSpeed;
+                smoothForward = manager.RunnerSpeed;
                 break;
             case ZoneTags.AircraftDoor when !isPlane:
                 isPlane = true;
@@ -279,6 +289,23 @@ public sealed partial class CivilianController
         foreach (var (r, m) in _bannedLooks)
             if (!r.IsDestroyed) r.Material = m;
         _bannedLooks.Clear();
+        foreach (var (part, layer) in _layersBeforeScan)
+            if (!part.IsDestroyed) part.Layer = layer;
+        _layersBeforeScan.Clear();
+    }
+
+    /// <summary>The scanned body and the items shown on it go to the scan layer; the root keeps its own (zones and rays test it).</summary>
+    private void MoveToScanLayer()
+    {
+        if (scanLayer is < 0 or > 31) return;
+        var parts = meshes.Where(m => !IsNullOrDestroyed(m)).Select(m => m.GameObject)
+            .Concat(BannedFood.Where(b => b != null && b.ActiveSelf).SelectMany(b => b.GetComponentsInChildren<Transform>(includeInactive: true)).Select(t => t.GameObject));
+        foreach (var part in parts.Distinct())
+        {
+            if (part == GameObject) continue;
+            _layersBeforeScan.Add((part, part.Layer));
+            part.Layer = scanLayer;
+        }
     }
 
     /// <summary>
@@ -299,10 +326,20 @@ public sealed partial class CivilianController
         }
         currentWaypoint = CharacterManager.instance?.BackToWay;
         currentIndex = 0;
+        // Caught, he is no runner any more: the escape zone lets him by and the officer's view offers no second capture.
+        GameObject.Tag = PassengerTag;
         // A runner that already reached the end of its escape stood still; the capture sets it walking again.
         canMove = true;
         animController?.changeAnimationStates(AnimationStates.Walk);
         smoothForward = CapturedSpeed;
+    }
+
+    /// <summary>A runner cornered out on the apron stops where he is and runs no more.</summary>
+    public void GiveUp()
+    {
+        GameObject.Tag = PassengerTag;
+        canMove = false;
+        animController?.changeAnimationStates(AnimationStates.Idle);
     }
 
     /// <summary>On the aircraft: sits on the seat's sit point and reports whether it was the right seat.</summary>
@@ -333,7 +370,8 @@ public sealed partial class CivilianController
         if (game == null) return;
         var seatNumber = seat?.GetComponent<seatController>()?.seatNumber;
         var carried = GetComponent<characterForSittingController>()?.randomNumber;
-        game.CheckSeat(seatNumber != null && carried == seatNumber, $"carried {carried}, sat in {seatNumber}");
+        bool right = seatNumber != null && carried == seatNumber;
+        game.CheckSeat(right, right ? $"seat {seatNumber}, the number on the label" : $"the label said {carried}, the passenger sat in {seatNumber}");
         if (CharacterManager.instance is { } manager && manager.charactersList.Count == 0 && !AnyoneWalkingToASeat())
             game.CheckCompleteCondition();
     }

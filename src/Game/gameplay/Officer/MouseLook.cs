@@ -1,5 +1,6 @@
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Ui;
 
 namespace Clearance.Gameplay;
@@ -54,8 +55,9 @@ public sealed class MouseLook : Behaviour
     {
         ReadInput(out float horizontal, out float vertical);
         float dt = isPc ? (Time.TimeScale > 0f ? MouseFrameTime : 0f) : Time.DeltaTime;
-        mouseX = horizontal * mouseSensitivity * dt;
-        mouseY = vertical * mouseSensitivity * dt;
+        float sensitivity = mouseSensitivity * LookSettings.Sensitivity;
+        mouseX = horizontal * sensitivity * dt;
+        mouseY = (LookSettings.InvertY ? -vertical : vertical) * sensitivity * dt;
         if (!isPlayerController) return;
 
         xRotation = Math.Clamp(xRotation - mouseY, -PitchLimit, PitchLimit);

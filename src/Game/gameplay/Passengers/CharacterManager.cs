@@ -52,6 +52,10 @@ public sealed class CharacterManager : Behaviour
     public PassengerRoute? BackToWay;
 
     public bool isFollowed;
+    /// <summary>The passenger who ran, once one has.</summary>
+    public CivilianController? Runner;
+    /// <summary>Units per second of a runner: slower than the officer, so a chase begun at the alarm closes in.</summary>
+    public float RunnerSpeed = 5f;
     public int randomNumber;
     public int totalCharacters;
 

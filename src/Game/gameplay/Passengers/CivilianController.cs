@@ -105,6 +105,20 @@ public sealed partial class CivilianController : Behaviour
         animController?.changeAnimationStates(AnimationStates.Walk);
     }
 
+    /// <summary>Ground distance left along the current route to waypoint <paramref name="waypoint"/> (its last, when past the end).</summary>
+    public float RouteLeft(int waypoint)
+    {
+        if (!PassengerRoute.IsUsable(currentWaypoint)) return 0f;
+        var route = currentWaypoint!;
+        int end = Math.Clamp(waypoint, 0, route.Count - 1);
+        int i = Math.Clamp(currentIndex, 0, end);
+        float metres = Flat(Transform.Position - route.PositionAt(i));
+        for (; i < end; i++) metres += Flat(route.PositionAt(i + 1) - route.PositionAt(i));
+        return metres;
+    }
+
+    private static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();
+
     public bool HasPassedCheckpoint => isBagScanned || isCharacterScanned || isCharacterIdentified;
 
     /// <summary>Turns, over a second, to face the officer's marker horizontally.</summary>

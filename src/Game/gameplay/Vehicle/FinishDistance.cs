@@ -4,23 +4,52 @@ using Clearance.Engine;
 
 namespace Clearance.Gameplay;
 
-/// <summary>Tells the driver how far the finish point is and which way to turn.</summary>
+/// <summary>
+/// Tells the driver how far the finish point is and which way to turn, and, when the car crosses the
+/// gate's line beside the gate, by how many metres it missed.
+/// </summary>
 public sealed class FinishDistance : Behaviour
 {
+    private const float MissShownSeconds = 4f;
+
     public Transform? Car;
     public Text? Label;
+    public carCollision? Finish;
 
     private Transform? _finish;
     private string _shown = "";
+    private float _lastSide;
+    private float _missedBy;
+    private float _missShownUntil = -1f;
+
+    /// <summary>Metres beside the gate the car last crossed its line, 0 when it has not missed.</summary>
+    public float MissedBy => _missShownUntil > Time.time ? _missedBy : 0f;
 
     protected override void LateUpdate()
     {
         if (Car == null || Label == null) return;
         if (EngineObject.IsNullOrDestroyed(_finish)) _finish = GameObject.FindWithTag(carCollision.FinishTag)?.Transform;
-        string text = _finish == null ? "" : Describe(Car, _finish.Position);
+        if (_finish != null) WatchTheLine(_finish);
+        string text = _finish == null ? ""
+            : Finish is { reached: true } ? "FINISH"
+            : MissedBy > 0f ? string.Create(CultureInfo.InvariantCulture, $"Missed the gate by {MathF.Max(1f, MissedBy):0} m: turn round")
+            : Describe(Car, _finish.Position);
         if (text == _shown) return;
         _shown = text;
         Label.Value = text;
+    }
+
+    private void WatchTheLine(Transform finish)
+    {
+        var local = finish.InverseTransformPoint(Car!.Position);
+        float side = MathF.Sign(local.Z);
+        float halfWidth = (finish.GameObject.GetComponent<BoxCollider>()?.Size.X ?? 0f) / 2f;
+        if (side != 0f && _lastSide != 0f && side != _lastSide && MathF.Abs(local.X) > halfWidth && Finish is not { reached: true })
+        {
+            _missedBy = MathF.Abs(local.X) - halfWidth;
+            _missShownUntil = Time.time + MissShownSeconds;
+        }
+        if (side != 0f) _lastSide = side;
     }
 
     public static string Describe(Transform car, Vector3 finish)

@@ -10,11 +10,13 @@ public sealed class LevelFiveComplete : Behaviour
     public const int EntriesToComplete = 4;
 
     public int index;
+    /// <summary>When set, it reports the boarding in its place, in the order of the level's objectives.</summary>
+    public ApronObjectives? Objectives;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!ContactTag.Is(other, PassengerTag) && !ContactTag.Is(other, GetCaptureTrigger.RunnerTag)) return;
         index++;
-        if (index >= EntriesToComplete) GameManager.ObjectiveComplete();
+        if (index >= EntriesToComplete && Objectives == null) GameManager.ObjectiveComplete();
     }
 }

@@ -5,21 +5,28 @@ namespace Clearance.Gameplay;
 
 /// <summary>
 /// An arcade car on flat ground: "Vertical" is throttle (forward) and brake then reverse (back),
-/// "Horizontal" steers, Space is the handbrake; the on-screen pedals add to the keys. It turns like a
-/// bicycle about its rear axle, bumps off solid colliders instead of driving through them, and spins
+/// "Horizontal" steers, Space is the handbrake; the on-screen pedals add to the keys. Steering ramps in
+/// over a fraction of a second and springs back to centre faster, as arcade racers do, so a tap of a key
+/// nudges the car rather than swinging it round. It turns like a bicycle about its rear axle with its
+/// turn rate capped, bumps off solid colliders (with a knock) instead of driving through them, and spins
 /// and steers its wheels.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
-    public float MaxForwardSpeed = 16f;
+    public float MaxForwardSpeed = 14f;
     public float MaxReverseSpeed = 5f;
     public float Acceleration = 7f;
     public float BrakeDeceleration = 16f;
     public float CoastDeceleration = 2.5f;
     public float MaxSteerAngle = 32f;
-    public float SteerResponse = 5f;
+    /// <summary>Steering travel per second while a key is held (0 to full lock in 1 / this).</summary>
+    public float SteerRampIn = 2.2f;
+    /// <summary>Steering travel per second back to centre, or through it when the other way is held.</summary>
+    public float SteerRecentre = 6f;
+    /// <summary>The fastest the car turns, degrees per second, whatever the speed and lock.</summary>
+    public float MaxYawRate = 70f;
     /// <summary>Sideways grip: the turn rate is held to what this acceleration allows at the current speed.</summary>
-    public float MaxLateralAcceleration = 9f;
+    public float MaxLateralAcceleration = 12f;
     public float WheelBase = 2.5f;
     /// <summary>Radius of the two spheres (front and rear) that test the body against obstacles.</summary>
     public float BodyRadius = 0.95f;
@@ -31,6 +38,8 @@ public sealed class VehicleController : Behaviour
     /// <summary>Share of the speed kept, backwards, after a bump.</summary>
     public float Bounce = 0.25f;
     public int ObstacleMask = Physics.AllLayers;
+    /// <summary>Played when the car runs into something at more than walking pace.</summary>
+    public AudioClip? BumpCue;
 
     public Transform? FrontLeftWheel;
     public Transform? FrontRightWheel;
@@ -48,6 +57,8 @@ public sealed class VehicleController : Behaviour
     /// <summary>Smoothed steering, −1 (left) … 1 (right).</summary>
     public float Steer { get; private set; }
     public bool Blocked { get; private set; }
+    /// <summary>Knocks against obstacles so far.</summary>
+    public int Bumps { get; private set; }
 
     private float _spin;
 
@@ -61,7 +72,7 @@ public sealed class VehicleController : Behaviour
         bool handbrake = !driving || Input.GetKey(KeyCode.Space) || TouchBrake;
 
         Speed = NextSpeed(Speed, throttle, handbrake, dt);
-        Steer = MathUtil.MoveTowards(Steer, steerInput, SteerResponse * dt);
+        Steer = NextSteer(Steer, steerInput, dt);
         Drive(dt);
         PoseWheels(dt);
     }
@@ -78,6 +89,15 @@ public sealed class VehicleController : Behaviour
         return Math.Clamp(speed, -MaxReverseSpeed, MaxForwardSpeed);
     }
 
+    /// <summary>Towards the input at the ramp rate; back towards (and across) centre at the faster re-centre rate.</summary>
+    public float NextSteer(float steer, float input, float dt)
+    {
+        bool held = MathF.Abs(input) > 0.01f;
+        if (held && (MathF.Abs(steer) < 1e-4f || MathF.Sign(input) == MathF.Sign(steer)))
+            return MathUtil.MoveTowards(steer, input, (MathF.Abs(input) > MathF.Abs(steer) ? SteerRampIn : SteerRecentre) * dt);
+        return MathUtil.MoveTowards(steer, 0f, SteerRecentre * dt);
+    }
+
     private float SteerAngle => Steer * MaxSteerAngle * (1f - 0.45f * MathF.Min(1f, MathF.Abs(Speed) / MaxForwardSpeed));
 
     private void Drive(float dt)
@@ -87,7 +107,7 @@ public sealed class VehicleController : Behaviour
         var startRot = t.Rotation;
         // Bicycle model: yaw rate = v / L · tan(steer); steering right (positive) turns clockwise seen from above.
         float yawRate = Speed / WheelBase * MathF.Tan(SteerAngle * MathUtil.Deg2Rad);
-        float grip = MaxLateralAcceleration / MathF.Max(1f, MathF.Abs(Speed));
+        float grip = MathF.Min(MaxLateralAcceleration / MathF.Max(1f, MathF.Abs(Speed)), MaxYawRate * MathUtil.Deg2Rad);
         yawRate = Math.Clamp(yawRate, -grip, grip);
         var rot = Quaternion.Normalize(MathUtil.Euler(0f, -yawRate * dt * MathUtil.Rad2Deg, 0f) * startRot);
         var forward = Vector3.Transform(-Vector3.UnitZ, rot);
@@ -96,6 +116,11 @@ public sealed class VehicleController : Behaviour
         Blocked = HitsObstacle(pos, forward) || !OnGround(pos, forward);
         if (!Blocked) return;
         t.SetPositionAndRotation(startPos, startRot);
+        if (MathF.Abs(Speed) > 1.5f)
+        {
+            Bumps++;
+            GameCue.Play(BumpCue, MathF.Min(1f, MathF.Abs(Speed) / 10f));
+        }
         Speed = -Speed * Bounce;
     }
 

@@ -10,11 +10,13 @@ public sealed class carCollision : Behaviour
 
     /// <summary>The finish was reached; driving through it again is not another objective.</summary>
     public bool reached;
+    /// <summary>When set, it reports the finish in its place, in the order of the level's objectives.</summary>
+    public ApronObjectives? Objectives;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (reached || !ContactTag.Is(other, FinishTag)) return;
         reached = true;
-        GameManager.ObjectiveComplete();
+        if (Objectives == null) GameManager.ObjectiveComplete();
     }
 }

@@ -1,4 +1,3 @@
-using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Platform;
 
@@ -6,7 +5,8 @@ namespace Clearance.Mediation;
 
 /// <summary>
 /// The platform pieces the mediation package talks to, chosen once by the composition root (tests set their
-/// own): the SDKs default to the desktop stand-ins, fresh in every process.
+/// own). Until then, fresh in every process, the in-process stand-ins serve: the simulated SDKs, analytics
+/// kept in memory only, and no cross-promotion.
 /// </summary>
 public static class MediationPlatform
 {
@@ -31,7 +31,7 @@ public static class MediationPlatform
 
     public static IAnalyticsSdk Analytics
     {
-        get => analytics ??= new JsonLinesAnalyticsSdk();
+        get => analytics ??= new JsonLinesAnalyticsSdk(writesFile: false);
         set => analytics = value;
     }
 
@@ -42,10 +42,10 @@ public static class MediationPlatform
     }
 
     /// <summary>
-    /// Adds the cross-promotion service to the mediation object and returns it (by default the game's own
-    /// service); null leaves the process without cross-promotion.
+    /// Adds the cross-promotion service to the mediation object and returns it; null (the default) leaves the
+    /// process without cross-promotion.
     /// </summary>
-    public static Func<GameObject, ICrossPromotion?>? CrossPromotion { get; set; } = TavioAds.AttachTo;
+    public static Func<GameObject, ICrossPromotion?>? CrossPromotion { get; set; }
 
     private static void Reset()
     {
@@ -53,6 +53,6 @@ public static class MediationPlatform
         adMob = null;
         analytics = null;
         inGameAds = null;
-        CrossPromotion = TavioAds.AttachTo;
+        CrossPromotion = null;
     }
 }

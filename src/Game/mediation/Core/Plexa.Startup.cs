@@ -1,6 +1,7 @@
 using System.Collections;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 using Clearance.Platform;
 
 namespace Clearance.Mediation;
@@ -24,7 +25,7 @@ public sealed partial class Plexa
             ["ProjectId"] = SharedUtils.ProjectID.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["Platform"] = PXSettings.GetPlatform().ToString(),
         };
-        using var request = WebRequest.Post(ProductServerAddress.Of(FetchServerAdIdsPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(FetchServerAdIdsPath), form);
         yield return request.SendWebRequest();
 
         if (request.Result != WebRequestResult.Success)

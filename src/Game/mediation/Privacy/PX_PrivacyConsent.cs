@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using Clearance.Core;
 using Clearance.Engine;
+using Clearance.Frontend;
 
 namespace Clearance.Mediation;
 
@@ -23,7 +24,7 @@ public sealed class PX_PrivacyConsent : Behaviour
     /// <summary>The time scale behind the dialogue: the game all but stops.</summary>
     public const float DialogueTimeScale = 0.001f;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, TypeInfoResolver = MediationJson.Default };
 
     /// <summary>The dialogue instance under the mediation object, inactive until shown.</summary>
     public GameObject? ConsentDialogue;
@@ -149,7 +150,7 @@ public sealed class PX_PrivacyConsent : Behaviour
             ["Signature"] = SharedUtils.Signature ?? "",
             ["Brand"] = SharedUtils.Brand.ToString(),
         };
-        using var request = WebRequest.Post(ProductServerAddress.Of(FetchPrivacyUrlPath), form);
+        using var request = WebRequest.Post(ServerAddress.Of(FetchPrivacyUrlPath), form);
         yield return request.SendWebRequest();
         if (request.Result != WebRequestResult.Success)
         {

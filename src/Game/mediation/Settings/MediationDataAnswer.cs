@@ -37,8 +37,8 @@ public sealed class MediationDataAnswer
         if (body.Contains("No Data", StringComparison.Ordinal)) return Fail(NoDataMessage);
         var lines = body.Split('\n');
         if (lines.Length < 2) return Fail(UnreadableMessage);
-        var banners = JsonHelper.FromJson<BannerData>(lines[0].TrimEnd('\r'));
-        var ids = JsonHelper.FromJson<AdIdData>(lines[1].TrimEnd('\r'));
+        var banners = JsonHelper.FromJson(lines[0].TrimEnd('\r'), MediationJson.Default.WrapperBannerData);
+        var ids = JsonHelper.FromJson(lines[1].TrimEnd('\r'), MediationJson.Default.WrapperAdIdData);
         if (banners == null || ids == null) return Fail(UnreadableMessage);
         return new MediationDataAnswer(null, banners, ids);
     }

@@ -31,7 +31,7 @@ public sealed partial class PXSettings
 
     private static PXSettings Load()
     {
-        var asset = Resources.Load<PXSettings>(ResourcePath) ?? new PXSettings();
+        var asset = Resources.Load<PXSettings>(ResourcePath, MediationJson.Default) ?? new PXSettings();
         asset.FillMissingRecords();
         return asset;
     }
@@ -193,12 +193,20 @@ public sealed partial class PXSettings
     public static void SetTestMode(bool test) => Instance.TestMode = test;
     public static void SetPlatform(Platforms platform) => Instance.Platform = platform;
 
-    /// <summary>Any timer from the server switches the pause on; only the build's own platform sets its length.</summary>
+    /// <summary>Longest interstitial pause the server may ask for, in seconds.</summary>
+    public const float MaxAdTimer = 3600f;
+
+    /// <summary>
+    /// Any timer from the server switches the pause on; only the build's own platform sets its length, and only
+    /// with a length from 0 to <see cref="MaxAdTimer"/> seconds (anything else keeps the packaged one).
+    /// </summary>
     public static void SetAdTimer(float timer, Platforms platform)
     {
         var s = Instance;
         s.EnableTimer = true;
-        if (platform == s.Platform) s.TimerValue = timer;
+        if (platform != s.Platform) return;
+        if (timer is >= 0 and <= MaxAdTimer) s.TimerValue = timer;
+        else SharedUtils.ShowWarning_PX($"Server ad timer {timer.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range (0 to {MaxAdTimer} seconds); keeping {s.TimerValue.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
 
     public static void OverrideMediationKeys(IEnumerable<MediationData>? data)

@@ -9,7 +9,8 @@ namespace Clearance.Platform;
 /// data directory and is kept in memory for tests. Events before <see cref="Initialize"/> are dropped, as the
 /// service does. The keys of <see cref="Settings"/> never enter the file.
 /// </summary>
-public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
+/// <param name="writesFile">False keeps the events in memory only, as a process nobody configured must.</param>
+public sealed class JsonLinesAnalyticsSdk(bool writesFile = true) : IAnalyticsSdk
 {
     public const string FolderName = "analytics";
     public const string FileName = "events.jsonl";
@@ -17,7 +18,12 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
     private static readonly JsonSerializerOptions Json = new()
     {
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter<AnalyticsProgressionStatus>(), new JsonStringEnumConverter<AnalyticsAdAction>(),
+            new JsonStringEnumConverter<AnalyticsAdType>(),
+        },
+        TypeInfoResolver = PlatformJson.Default,
     };
 
     private readonly List<AnalyticsEvent> _events = new();
@@ -69,20 +75,15 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
             return;
         }
         _events.Add(e);
+        if (!writesFile) return;
         var line = new Line(Time.UtcNow.ToString("O"), Settings.Build, e);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, Json) + "\n");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // One warning: a read-only data directory would otherwise log every event.
-            if (_writeFailed) return;
-            _writeFailed = true;
-            Log.Warning("Analytics events could not be written: " + ex.Message);
-        }
+        // A link in the file's place is replaced; a linked folder is refused: the lines stay in the data directory.
+        string? problem = StoreFile.AppendText(Application.PersistentDataPath, FilePath, JsonSerializer.Serialize(line, Json) + "\n");
+        // One warning: a read-only data directory would otherwise log every event.
+        if (problem == null || _writeFailed) return;
+        _writeFailed = true;
+        Log.Warning("Analytics events could not be written: " + problem);
     }
 
-    private sealed record Line(string Time, string Build, AnalyticsEvent Event);
+    internal sealed record Line(string Time, string Build, AnalyticsEvent Event);
 }

@@ -14,8 +14,12 @@ public sealed class FileNotificationService : INotificationService
     public const string PromptTitle = "Shift reminders";
     public const string PromptMessage = "Clearance can remind you when the next shift at the checkpoint is waiting. Allow notifications?";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, TypeInfoResolver = PlatformJson.Default };
 
+    /// <summary>A schedule holds a few entries; a bigger file is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private readonly string _dataDir;
     private readonly string _path;
     private readonly Action<string, string> _show;
     private NotificationFile _file;
@@ -24,6 +28,7 @@ public sealed class FileNotificationService : INotificationService
     /// <param name="show">Shows a due notification (title, body); by default the desktop's notify-send.</param>
     public FileNotificationService(string dataDir, Action<string, string>? show = null)
     {
+        _dataDir = dataDir;
         _path = Path.Combine(dataDir, FileName);
         _show = show ?? DesktopNotifier.Show;
         _file = Read(_path);
@@ -127,28 +132,27 @@ public sealed class FileNotificationService : INotificationService
 
     private string? Write()
     {
-        try
-        {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_file, Json));
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "The notification schedule could not be saved: " + e.Message;
-        }
+        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_file, Json));
+        return problem == null ? null : "The notification schedule could not be saved: " + problem;
     }
 
     private static NotificationFile Read(string path)
     {
-        if (!File.Exists(path)) return new NotificationFile();
+        var read = StoreFile.Read(path, MaxFileBytes);
+        if (read.Status == StoreReadStatus.Missing) return new NotificationFile();
+        if (!read.IsRead)
+        {
+            Log.Warning($"Notification schedule {path} was unreadable and starts empty: {read.Problem}");
+            return new NotificationFile();
+        }
         try
         {
-            var file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(path), Json) ?? new NotificationFile();
+            var file = JsonSerializer.Deserialize<NotificationFile>(read.Text(), Json) ?? new NotificationFile();
             file.Scheduled ??= new();
             file.Scheduled.RemoveAll(n => n == null || n.IntervalSeconds <= 0);
             return file;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
             Log.Warning($"Notification schedule {path} was unreadable and starts empty: {e.Message}");
             return new NotificationFile();

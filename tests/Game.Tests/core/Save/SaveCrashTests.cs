@@ -44,6 +44,8 @@ public class SaveCrashTests
             Assert.Equal(7 * s.Level, s.Coins);
             Assert.True(s.Level >= lastLevel, $"kill {kill}: progress went back from {lastLevel} to {s.Level}");
             lastLevel = s.Level;
+            // The writer's interrupted temp file, if the kill left one, went with the restart.
+            Assert.Empty(Directory.GetFiles(game.DataDir, ".*.tmp"));
         }
         // The writer really saved between the kills.
         Assert.True(lastLevel > Kills, "the writer hardly saved: level " + lastLevel);

@@ -84,6 +84,42 @@ public sealed class ORB_GameSettingsTests : IDisposable
         Assert.Equal(1, QualitySettings.GetQualityLevel());
     }
 
+    [Fact]
+    public void The_look_speed_and_invert_switch_apply_at_once_are_saved_with_the_settings_and_leave_the_progress_digest_alone()
+    {
+        string before = SaveFileText();
+        Assert.DoesNotContain("MouseSensitivity", before);
+        string digest = SaveData.Instance!.hashOfSaveData;
+        _settings.OpenSettings(false);
+        _settings.SensitivitySlider!.Value = 1.8f;
+        _settings.InvertYButton!.Press();
+        Assert.Equal((1.8f, true), (LookSettings.Sensitivity, LookSettings.InvertY));
+        Assert.Equal("On", _settings.InvertYLabel!.Value);
+
+        _settings.DiscardSettings();
+        Assert.Equal((1f, false), (LookSettings.Sensitivity, LookSettings.InvertY));
+        Assert.Equal(before, SaveFileText());
+
+        _settings.OpenSettings(false);
+        _settings.SensitivitySlider.Value = 0.5f;
+        _settings.InvertYButton.Press();
+        _settings.SaveSettings();
+        using (var file = JsonDocument.Parse(SaveFileText()))
+        {
+            Assert.Equal(0.5f, file.RootElement.GetProperty("MouseSensitivity").GetSingle());
+            Assert.True(file.RootElement.GetProperty("InvertY").GetBoolean());
+        }
+        // Settings are outside the digest: a file written before they existed still verifies.
+        Assert.Equal(digest, SaveData.Instance.hashOfSaveData);
+
+        _game.Restart();
+        _game.BuildBesideSound(SettingsPanelBuilder.Build, out _);
+        ORB_GameSettings.Instance!.LoadStoredValues();
+        Assert.Equal((0.5f, true), (LookSettings.Sensitivity, LookSettings.InvertY));
+        Assert.Equal("On", ORB_GameSettings.Instance.InvertYLabel!.Value);
+        Assert.True(ORB_GameSettings.Instance.InvertYShown);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.01f)]

@@ -48,6 +48,9 @@ public sealed class ORB_SplashScreenTests : IClassFixture<LoopbackProductServer>
         _game.Frame();
 
         Assert.Equal(expected, SaveData.Instance.PlayersData.Select(p => p.isUnlocked));
+        // Written once the first frame is out, not in it.
+        Assert.False(File.Exists(_game.SavePath));
+        _game.Frame();
         Assert.Contains($"\"isUnlocked\": {expected[^1].ToString().ToLowerInvariant()}", File.ReadAllText(_game.SavePath));
     }
 
@@ -87,7 +90,10 @@ public sealed class ORB_SplashScreenTests : IClassFixture<LoopbackProductServer>
     {
         _game.LoadScene(nameof(Scenes.SplashScreen));
         _game.Frame();
+        _game.Frame();
+        Assert.Single(EngineObject.FindObjectsOfType<ORB_StoreManager>());
         _game.LoadScene(nameof(Scenes.SplashScreen));
+        _game.Frame();
         _game.Frame();
 
         Assert.Single(EngineObject.FindObjectsOfType<ORB_SFXController>());

@@ -57,6 +57,23 @@ public class MouseLookTests
         Assert.Equal(300f * 0.1f * 100f / 60f, rig.Look.xRotation, 2);
     }
 
+    [Theory]
+    [InlineData(1f, false, 25f)]
+    [InlineData(2f, false, 50f)]
+    [InlineData(0.5f, true, -12.5f)]
+    public void The_look_settings_scale_the_turn_and_invert_the_pitch(float sensitivity, bool invert, float expectedPitch)
+    {
+        using var game = new GameTestHost();
+        var rig = OfficerWorld.Build();
+        game.Step(0.2);
+        Clearance.Frontend.LookSettings.Apply(sensitivity, invert);
+
+        // 150 pixels down over 30 frames at 0.1 axis units per pixel: 25 degrees at the default sensitivity.
+        Mouse(game, 0f, 5f, 30);
+
+        Assert.Equal(expectedPitch, rig.Look.xRotation, 2);
+    }
+
     [Fact]
     public void Moving_the_mouse_right_turns_the_body_right()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 using Clearance.Game.Tests.Support;
 
 namespace Clearance.Game.Tests.Gameplay.Officer;
@@ -54,7 +56,7 @@ public class playerMovementTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-135f)]
-    public void Full_forward_input_walks_12_units_a_second_along_the_body_forward(float yaw)
+    public void Full_forward_input_walks_the_officer_pace_along_the_body_forward(float yaw)
     {
         using var game = new GameTestHost();
         var rig = OfficerWorld.Build(yaw: yaw);
@@ -67,8 +69,10 @@ public class playerMovementTests
 
         var moved = rig.Root.Transform.Position - start;
         var forward = rig.Root.Transform.Forward;
-        Assert.Equal(12f, Vector3.Dot(moved, forward), 1);
+        Assert.Equal(OfficerRig.WalkSpeed, Vector3.Dot(moved, forward), 1);
         Assert.Equal(0f, Vector3.Dot(moved, rig.Root.Transform.Right), 2);
+        // The officer in the scene walks at the hall's pace; the movement's own default stays at 12.
+        Assert.Equal(12f, new GameObject("Bare").AddComponent<playerMovement>().speed);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class DecisionCardTests
     [InlineData(3, true, true, false, "", "Accepted: nothing was hidden on the body.")]
     [InlineData(1, true, false, true, "the photograph is of someone else: glasses", "Rejected: the photograph is of someone else: glasses.")]
     [InlineData(1, false, false, false, "", "Rejected, but the photograph was genuine.")]
-    [InlineData(6, false, true, false, "carried 5, sat in 11", "Wrong seat: the passenger carried 5, sat in 11.")]
+    [InlineData(6, false, true, false, "the label said 5, the passenger sat in 11", "Wrong seat: the label said 5, the passenger sat in 11.")]
     public void The_card_says_what_the_checkpoint_really_held(int level, bool right, bool accepted, bool carried, string finding, string expected)
     {
         Assert.Equal(expected, DecisionCard.Describe(new DecisionOutcome(level, right, accepted, carried, finding)));

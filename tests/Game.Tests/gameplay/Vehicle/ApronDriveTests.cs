@@ -20,7 +20,7 @@ public class ApronDriveTests
     }
 
     [Fact]
-    public void The_car_driven_with_the_keys_through_the_real_apron_reaches_the_finish_gate()
+    public void The_car_driven_with_the_keys_along_the_course_guide_reaches_the_finish_gate_without_touching_a_cone()
     {
         using var game = new GameTestHost();
         game.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
@@ -31,18 +31,17 @@ public class ApronDriveTests
 
         var car = EngineObject.FindObjectOfType<VehicleController>()!;
         var finish = EngineObject.FindObjectOfType<carCollision>()!;
-        var gate = GameObject.FindWithTag(carCollision.FinishTag)!.Transform.Position;
+        var guide = EngineObject.FindObjectOfType<CourseGuide>()!;
         Assert.Same(EngineObject.FindObjectOfType<ChaseCamera>()!.GetComponent<Camera>(), Camera.Main);
-        int objectives = GameManager.Objectives;
 
         bool reached = game.Host.RunUntil(() =>
         {
-            SteerTowards(game.Host.Input, car.Transform, gate);
+            SteerTowards(game.Host.Input, car.Transform, guide.Points[guide.Next]);
             return finish.reached;
         }, 60);
 
-        Assert.True(reached, $"the car stopped at {car.Transform.Position}, the gate is at {gate}");
-        Assert.Equal(objectives - 1, GameManager.Objectives);
-        Assert.True(car.Speed > 5f, "it drove there at speed, not bumping from cone to cone");
+        Assert.True(reached, $"the car stopped at {car.Transform.Position}, heading for guide point {guide.Next}");
+        Assert.True(car.Speed > 5f, "it drove there at speed");
+        Assert.Equal(0, car.Bumps);
     }
 }

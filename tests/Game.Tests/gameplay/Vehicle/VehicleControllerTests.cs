@@ -21,12 +21,69 @@ public class VehicleControllerTests
         }
     }
 
-    private static GameObject Wall(Vector3 centre)
+    private static GameObject Wall(Vector3 centre, Vector3? size = null)
     {
         var wall = new GameObject("Wall");
         wall.Transform.Position = centre;
-        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 3f, 0.5f);
+        wall.AddComponent<BoxCollider>().Size = size ?? new Vector3(10f, 3f, 0.5f);
         return wall;
+    }
+
+    private static float Heading(Transform car) => MathF.Atan2(car.Forward.X, -car.Forward.Z) * MathUtil.Rad2Deg;
+
+    [Fact]
+    public void A_quarter_second_tap_of_A_nudges_the_car_a_few_degrees_and_the_wheel_springs_back()
+    {
+        using var game = new GameTestHost();
+        var rig = BuildCar();
+        game.Frame();
+        game.Host.Input.SetKey(KeyCode.W, true);
+        game.Step(1.5);
+        float before = Heading(rig.Car.Transform);
+
+        game.Host.Input.SetKey(KeyCode.A, true);
+        game.Step(0.25);
+        game.Host.Input.SetKey(KeyCode.A, false);
+        game.Step(0.2);
+        Assert.Equal(0f, rig.Controller.Steer);
+        game.Step(0.5);
+
+        float turned = before - Heading(rig.Car.Transform);
+        Assert.InRange(turned, 2f, 12f);
+    }
+
+    [Fact]
+    public void Holding_A_turns_the_car_round_steadily_at_no_more_than_its_top_turn_rate()
+    {
+        using var game = new GameTestHost();
+        var rig = BuildCar();
+        game.Frame();
+        game.Host.Input.SetKey(KeyCode.W, true);
+        game.Step(1.5);
+        game.Host.Input.SetKey(KeyCode.A, true);
+        game.Step(0.5);
+        float from = Heading(rig.Car.Transform);
+        game.Step(1);
+        float turned = from - Heading(rig.Car.Transform);
+        Assert.InRange(turned, 30f, rig.Controller.MaxYawRate + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0.7f)]
+    [InlineData(0.5f, 4.4f)]
+    public void A_cone_or_a_gate_post_stops_the_car_with_a_knock(float width, float height)
+    {
+        using var game = new GameTestHost();
+        var rig = BuildCar();
+        Wall(new Vector3(0.6f, height / 2f, -14f), new Vector3(width, height, width));
+        game.Frame();
+
+        game.Host.Input.SetKey(KeyCode.W, true);
+        game.Step(5);
+
+        float front = rig.Car.Transform.Position.Z - rig.Model.Size.Z / 2f;
+        Assert.True(front > -14f, $"the nose at {front} stays in front of the obstacle");
+        Assert.True(rig.Controller.Bumps >= 1);
     }
 
     [Theory]
@@ -36,7 +93,7 @@ public class VehicleControllerTests
     [InlineData(-3f, 1f, false, -3f + 16f * 0.1f)]
     [InlineData(5f, 0f, false, 5f - 2.5f * 0.1f)]
     [InlineData(5f, 1f, true, 5f - 16f * 0.1f)]
-    [InlineData(15.9f, 1f, false, 16f)]
+    [InlineData(13.9f, 1f, false, 14f)]
     [InlineData(-4.9f, -1f, false, -5f)]
     public void Throttle_accelerates_backwards_input_brakes_before_it_reverses(float speed, float throttle, bool handbrake, float expected)
     {

@@ -98,6 +98,23 @@ public class PXSettingsTests
     }
 
     [Theory]
+    [InlineData(45f, 45f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-5f, 20f)]
+    [InlineData(float.NaN, 20f)]
+    [InlineData(float.PositiveInfinity, 20f)]
+    [InlineData(1e9f, 20f)]
+    public void A_server_ad_timer_out_of_range_is_logged_and_the_packaged_one_kept(float fromServer, float used)
+    {
+        using var game = new MediationGame(null, configureMediation: px => px.TimerValue = 20f);
+        PXSettings.SetMediationDataFromServer([new BannerData { Platform = "Google", AdTimer = fromServer }], []);
+
+        Assert.True(PXSettings.IsAdTimerEnabled());
+        Assert.Equal(used, PXSettings.GetAdTimer());
+        Assert.Equal(used != fromServer, game.Logs.Messages.Any(m => m.StartsWith("Fennick: Server ad timer ", StringComparison.Ordinal) && m.Contains("out of range")));
+    }
+
+    [Theory]
     [InlineData("http://127.0.0.1:5123/", "http://127.0.0.1:5123/getconfig/pubvendors")]
     [InlineData("http://localhost:8080/", "http://localhost:8080/getconfig/pubvendors")]
     [InlineData("", "")]

@@ -35,4 +35,38 @@ public class JsonLinesAnalyticsSdkTests
         Assert.Contains("session_end", lines[3]);
         Assert.DoesNotContain(lines, l => l.Contains("secret", StringComparison.Ordinal) || l.Contains("too early", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("the folder")]
+    [InlineData("the file")]
+    public void A_link_in_the_data_directory_never_carries_events_outside_it(string linked)
+    {
+        using var game = new GameTestHost();
+        string outside = Path.Combine(Path.GetTempPath(), "clearance-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        string victim = Path.Combine(outside, "events.jsonl");
+        File.WriteAllText(victim, "");
+        try
+        {
+            string folder = Path.Combine(game.DataDir, JsonLinesAnalyticsSdk.FolderName);
+            if (linked == "the folder") Directory.CreateSymbolicLink(folder, outside);
+            else
+            {
+                Directory.CreateDirectory(folder);
+                File.CreateSymbolicLink(JsonLinesAnalyticsSdk.FilePath, victim);
+            }
+            var sdk = new JsonLinesAnalyticsSdk();
+            sdk.Initialize();
+            sdk.NewProgressionEvent(AnalyticsProgressionStatus.Start, "GamePlay");
+
+            Assert.Equal("", File.ReadAllText(victim));
+            Assert.Equal(2, sdk.Events.Count);
+            if (linked == "the folder") Assert.Single(game.Logs.Messages, m => m.StartsWith("Analytics events could not be written", StringComparison.Ordinal) && m.Contains("link"));
+            else Assert.Equal(2, File.ReadAllLines(JsonLinesAnalyticsSdk.FilePath).Length);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
 }

@@ -85,7 +85,7 @@ public sealed class DecisionCard : Behaviour
             case 3:
                 return o.Carried ? verb + but + WithArticle(o.Finding) + " was hidden on the body." : verb + but + "nothing was hidden on the body.";
             case 6:
-                return (o.Right ? "Right seat: " : "Wrong seat: ") + "the passenger " + o.Finding + ".";
+                return (o.Right ? "Right seat: " : "Wrong seat: ") + o.Finding + ".";
             default:
                 return o.Carried ? verb + but + "the bag held " + WithArticle(o.Finding) + "." : verb + but + "the bag was clean.";
         }

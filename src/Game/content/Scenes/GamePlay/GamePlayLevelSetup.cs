@@ -43,6 +43,8 @@ public sealed class GamePlayLevelSetup : Behaviour
         Decisions.totalCount = Math.Max(1, definition.Decisions);
         Screen.DecisionBar.SetActive(level is >= 1 and <= 4);
         Screen.ScorePanel.SetActive(level != 5);
+        // The apron keeps its objectives on the car's own card, one line each.
+        Screen.ObjectivePanel.SetActive(level != 5);
         Screen.BriefTitle.Value = $"LEVEL {level}  ·  {definition.Name.ToUpperInvariant()}";
         Controller.Reasons = GamePlayLevels.Reasons(level);
         Decisions.WrongDecisionsReason = definition.ReasonIndex(GamePlayLevels.LossKind.WrongDecisions);

@@ -27,6 +27,9 @@ public static class GamePlayScene
             layout.Reception.Lane.CloseUpView, layout.Inspection.Lane.CloseUpView);
         var officers = OfficerCatalogue.All.Select((_, i) => OfficerRig.Build(null, i, views)).ToArray();
         foreach (var officer in officers) officer.Camera.CullingMask &= ~(1 << PassengerPrefabs.XRayLayer);
+        // Each feed shows its checkpoint's look and nothing else: the bag in the tunnel, the body in the arch.
+        layout.BagScanner.XRayCamera.CullingMask = 1 << PassengerPrefabs.XRayLayer;
+        layout.BodyScanner.ScannerCamera.CullingMask = 1 << PassengerPrefabs.ScanLayer;
         var vehicle = VehicleRig.Build(layout.Apron.Root.Transform, layout.Apron.Vehicle);
 
         var manager = BuildPassengerManager(layout, prefabs);
@@ -34,9 +37,9 @@ public static class GamePlayScene
         BuildBagScanner(layout.BagScanner);
         foreach (var lane in new[] { layout.Reception.Lane, layout.BagScanner.Lane, layout.BodyScanner.Lane })
             lane.OfficerMarker.GameObject.AddComponent<RotateTowardsPlayer>();
-        BuildApron(layout.Apron, prefabs);
+        BuildApron(layout.Apron, prefabs, vehicle);
         var cabinOnly = BuildCabin(layout.Cabin, screen);
-        _ = manager;
+        RunnerAlertHud.Build(screen.Hud.Transform);
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.GameControllerTag };
         var controller = controllerObject.AddComponent<ORB_GameController>();
@@ -107,6 +110,7 @@ public static class GamePlayScene
         m.PathFromInspectionRoomRejected = Route(inspection.Lane.SecondExit);
         m.RunningCharacterPoints = Route(inspection.RunnerRoute);
         m.BackToWay = Route(inspection.BackToWay);
+        m.RunnerSpeed = InspectionRunnerSpeed;
         m.spawnpointForAirplane = layout.Cabin.PassengerSpawn;
         m.pathLists = Route(layout.Cabin.Inbound);
         return m;
@@ -139,10 +143,13 @@ public static class GamePlayScene
         belt.Speed = belt.moveAxis == MoveMaterials.Axis.X ? area.BeltScroll.X : area.BeltScroll.Y;
     }
 
-    /// <summary>Level 5: the walkers heading for the stairs (counted by the boarding zone) and the runner heading for the fence.</summary>
-    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs)
+    /// <summary>
+    /// Level 5: the walkers heading for the stairs (counted by the boarding zone), the runner heading for the
+    /// fence, and the objectives, the course guide and the car's knock that only the apron has.
+    /// </summary>
+    private static void BuildApron(ApronArea apron, PassengerPrefabs.Set prefabs, VehicleRig vehicle)
     {
-        AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
+        var boarding = AirportColliders.Trigger(apron.BoardingZone).GameObject.AddComponent<LevelFiveComplete>();
         AirportColliders.Trigger(apron.CaptureZone).GameObject.AddComponent<GetCaptureTrigger>().ReasonIndex =
             GamePlayLevels.Of(5).ReasonIndex(GamePlayLevels.LossKind.RunnerReachedFence);
         const int Walkers = 4;
@@ -152,7 +159,31 @@ public static class GamePlayScene
         runner.GameObject.Tag = ZoneTags.GetCapture;
         runner.GameObject.Layer = ZoneTags.InteractableLayer;
         runner.smoothForward = ApronRunnerSpeed;
+
+        vehicle.Controller.BumpCue = SoundCues.Bump();
+        var rules = new GameObject("Apron Objectives", apron.Root.Transform);
+        var objectives = rules.AddComponent<ApronObjectives>();
+        objectives.Boarding = boarding;
+        objectives.Finish = vehicle.Finish;
+        boarding.Objectives = objectives;
+        vehicle.Finish.Objectives = objectives;
+        objectives.Runner = runner;
+        objectives.FenceWaypoint = apron.RunnerRoute.Count - 1;
+        objectives.Car = vehicle.Car.Transform;
+        var guide = rules.AddComponent<CourseGuide>();
+        guide.Car = vehicle.Car.Transform;
+        guide.Finish = vehicle.Finish;
+        guide.Points = apron.CoursePoints.ToArray();
+        ApronHud.Build(vehicle.Canvas.Transform, objectives, guide);
+        var distance = vehicle.Canvas.GetComponent<FinishDistance>();
+        if (distance != null) distance.Finish = vehicle.Finish;
     }
+
+    /// <summary>
+    /// Units per second of the inspection-room runner: a jog the officer outpaces, over an escape route of
+    /// about 44 units, so he needs some 13 s to the exit and an officer who sets off within 2 s of the alarm catches him.
+    /// </summary>
+    public const float InspectionRunnerSpeed = 3.3f;
 
     /// <summary>Units per second of the apron runner: the car has about half a minute to reach the finish first.</summary>
     public const float ApronRunnerSpeed = 2.6f;
@@ -190,12 +221,29 @@ public static class GamePlayScene
         cam.FieldOfView = 58f;
         cam.NearClip = 0.03f;
         cam.FarClip = 80f;
+        var hover = new Material(SeatNumberOverlay.HoverColor) { Name = "seat-hover", Emission = 0.9f };
+        var chosen = new Material(SeatNumberOverlay.ChosenColor) { Name = "seat-chosen", Emission = 0.9f };
         var numbers = SeatNumberOverlay.Build(screen.Hud.Transform,
-            cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText, s.Seat.GetComponent<seatController>()!)));
+            cabin.Seats.Select(s => (s.NumberText.Transform, s.NumberText, s.Seat.GetComponent<seatController>()!,
+                (GameObject?)SeatGlow(s.Seat, "Hover", hover), (GameObject?)SeatGlow(s.Seat, "Chosen", chosen))));
         var pause = UiKit.IconButton("CabinPause", screen.Hud.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);
         return [pause.GameObject, numbers.GameObject];
+    }
+
+    /// <summary>A glowing cap along the top of a seat's back, the part of the seat the cabin camera sees.</summary>
+    private static GameObject SeatGlow(GameObject seat, string name, Material material)
+    {
+        const float K = CabinArea.PassengerScale;
+        var go = new GameObject(name + " Glow", seat.Transform);
+        go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.27f) * K;
+        go.Transform.LocalRotation = MathUtil.Euler(-8f, 0f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = LowPoly.RoundedBox(new Vector3(0.52f, 0.07f, 0.16f) * K, 0.02f * K, 1);
+        r.Material = material;
+        go.SetActive(false);
+        return go;
     }
 
     private static void Configure(ORB_GameController c, AirportLayout layout, GamePlayScreen screen, OfficerRig[] officers)

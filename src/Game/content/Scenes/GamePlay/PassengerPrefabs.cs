@@ -15,6 +15,8 @@ public static class PassengerPrefabs
     public const float BodyRadius = 0.3f;
     /// <summary>Layer of a bag in its x-ray look: drawn by the scanner's camera, left out by the officer's.</summary>
     public const int XRayLayer = 11;
+    /// <summary>Layer of a passenger in the body scanner's look: the only thing the scanner's camera draws.</summary>
+    public const int ScanLayer = 12;
     private const int PortraitSize = 160;
     private const int PhotosPerPassport = 4;
     private const float PassportScale = 1.5f;
@@ -59,6 +61,7 @@ public static class PassengerPrefabs
         civilian.smoothRotation = 6f;
         civilian.scanedMaterial = ViewLooks.ScanBody;
         civilian.bannedItemMaterial = ViewLooks.ScanWarning;
+        civilian.scanLayer = ScanLayer;
         civilian.worldCanvas = model.Label;
         civilian.BannedFood = BodyItems(model, index);
 

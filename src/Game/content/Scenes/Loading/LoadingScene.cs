@@ -17,21 +17,20 @@ public static class LoadingScene
         backdrop.Sprite = Sprite.Create(BrandArt.Backdrop);
         backdrop.RaycastTarget = false;
 
-        UiKit.Label("Title", root, "Loading", 58, new Vector2(0.5f, 0.5f), new Vector2(0, -236), new Vector2(800, 80), bold: true).Shadow = true;
-        UiKit.Label("Heading", root, LoadingTips.Heading(GameManager.NextSceneToLoad), 28, new Vector2(0.5f, 0.5f), new Vector2(0, -172),
+        UiKit.Label("Title", root, "Loading", 58, new Vector2(0.5f, 0.5f), new Vector2(0, -296), new Vector2(800, 80), bold: true).Shadow = true;
+        UiKit.Label("Heading", root, LoadingTips.Heading(GameManager.NextSceneToLoad), 28, new Vector2(0.5f, 0.5f), new Vector2(0, -232),
             new Vector2(800, 40), UiPalette.Accent);
 
-        var tipCard = UiKit.Panel("TipCard", root, new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(760, 124));
+        var tipCard = UiKit.Panel("TipCard", root, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(760, 124));
         UiKit.Label("TipTitle", tipCard.Transform, "Tip", 22, new Vector2(0f, 0f), new Vector2(28, 14), new Vector2(200, 30), UiPalette.Accent,
             TextAnchor.MiddleLeft, bold: true);
         UiKit.Label("Tip", tipCard.Transform, LoadingTips.Tips[GameRandom.Range(0, LoadingTips.Tips.Length)], 24, new Vector2(0f, 0f),
             new Vector2(28, 48), new Vector2(704, 64), align: TextAnchor.MiddleLeft);
 
-        // Everything stays clear of the MREC, a 300-wide, 250-high box in a bottom corner above the banner strip,
-        // at any window shape: the bar is narrow enough to pass beside it.
+        // Everything stays above the MREC, which fills a 250-high corner above the banner strip at any window shape.
         var barHolder = UiKit.Node("LoadingBar", root);
-        barHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(620, 60));
-        var fill = UiKit.Bar("Bar", barHolder.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620, 26), UiPalette.Accent, 0f);
+        barHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(680, 60));
+        var fill = UiKit.Bar("Bar", barHolder.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(680, 26), UiPalette.Accent, 0f);
         var percent = UiKit.Label("Percent", barHolder.Transform, "0%", 22, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 30),
             UiPalette.TextMuted);
         var percentLabel = barHolder.GameObject.AddComponent<FillPercentLabel>();
@@ -39,7 +38,7 @@ public static class LoadingScene
         percentLabel.Label = percent;
 
         var icon = UiKit.Node("LoadingIcon", root);
-        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 66), new Vector2(72, 72));
+        icon.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(72, 72));
         var ring = UiKit.Fill("Ring", icon.Transform, UiPalette.PanelLight);
         ring.CornerRadius = 36;
         var sweep = UiKit.Fill("Sweep", icon.Transform, UiPalette.Accent);

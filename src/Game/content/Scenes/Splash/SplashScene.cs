@@ -14,7 +14,8 @@ public static class SplashScene
 {
     public static void Build()
     {
-        PersistentServices.Ensure();
+        PersistentServices.EnsureFirstFrame();
+        PersistentServices.BuildAfterFirstFrame();
         new GameObject("Initializer").AddComponent<ORB_Initializer>();
 
         var canvas = UiKit.Canvas("SplashCanvas");

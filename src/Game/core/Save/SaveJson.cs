@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+
+namespace Clearance.Core;
+
+/// <summary>Compiled JSON metadata of the save file, so loading progress at start-up needs no reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SaveData))]
+public sealed partial class SaveJson : JsonSerializerContext;
