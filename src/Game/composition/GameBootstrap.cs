@@ -37,7 +37,7 @@ public static class GameBootstrap
     private static void AssignSeams(World world, GameBootOptions options)
     {
         PlatformServices.Dialogs = new WindowDialogs();
-        PlatformServices.ShareSheet = new ClipboardShareSheet(options.Clipboard ?? new CommandClipboard());
+        PlatformServices.ShareSheet = new WindowShareSheet(options.Clipboard ?? new CommandClipboard(), new DesktopMailComposer());
         PlatformServices.ReviewPrompt = new WindowReviewPrompt();
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);

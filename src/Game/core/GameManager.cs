@@ -35,6 +35,8 @@ public sealed class GameManager
     public static GameState CurrentGameState;
     /// <summary>The level controller of the loaded gameplay scene.</summary>
     public static ORB_GameController? GC;
+    /// <summary>Wrong calls made in the running level; none makes it a perfect shift.</summary>
+    public static int Mistakes;
 
     static GameManager()
     {
@@ -78,6 +80,7 @@ public sealed class GameManager
         CurrentGameMode = GameMode.LevelMode;
         CurrentGameState = GameState.None;
         GC = null;
+        Mistakes = 0;
     }
 
     /// <summary>Loads the save file once per process, then releases every waiting scene controller.</summary>
@@ -95,6 +98,9 @@ public sealed class GameManager
 
     public static void InitializeGC() =>
         GC = GameObject.FindWithTag(GameControllerTag)?.GetComponent<ORB_GameController>();
+
+    /// <summary>Gameplay reports a wrong call: the shift is no longer perfect.</summary>
+    public static void ReportMistake() => Mistakes++;
 
     public static void ObjectiveComplete()
     {

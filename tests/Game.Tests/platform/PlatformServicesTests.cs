@@ -21,6 +21,7 @@ public sealed class PlatformServicesTests : IDisposable
             // What an earlier process chose must not carry over.
             PlatformServices.UrlOpener = new DesktopUrlOpener();
             PlatformServices.Notifications = new FileNotificationService(_dataDir);
+            PlatformServices.ReviewPrompt = new WindowReviewPrompt();
             MediationPlatform.CrossPromotion = _ => null;
         }
         using var host = new HeadlessHost(_dataDir);
@@ -31,6 +32,8 @@ public sealed class PlatformServicesTests : IDisposable
         ShareResult? shared = null;
         PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
         Assert.Equal(ShareResult.Cancelled, shared);
+        PlatformServices.ReviewPrompt.RequestReview();
+        Assert.Null(host.World.Ui.Dialogs.Top);
         Assert.Null(PlatformServices.Notifications);
         Assert.Null(MediationPlatform.CrossPromotion);
 

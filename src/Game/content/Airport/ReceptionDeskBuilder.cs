@@ -6,6 +6,12 @@ namespace Clearance.Content;
 /// <summary>Level 1: the passport desk. The officer stands behind it; the desk camera on the monitor frames the passenger's face.</summary>
 public static class ReceptionDeskBuilder
 {
+    /// <summary>
+    /// Degrees the officer looks down at the desk as the shift starts, so the passport lying on it is in view
+    /// above the banner strip along the bottom of the window.
+    /// </summary>
+    public const float OfficerPitch = 10f;
+
     public static ReceptionDeskArea Build(Transform parent)
     {
         var b = new CheckpointLaneBuilder(parent, 1, "Reception");
@@ -25,7 +31,8 @@ public static class ReceptionDeskBuilder
         var monitor = b.Monitor(b.At(0.45f, 1.05f, -1.12f), 0f);
         s.Box(b.At(0.45f, 1.63f, -1.1f), new Vector3(0.09f, 0.05f, 0.06f), AirportPalette.SignDark, 0.01f);
         var camera = b.FeedCamera("Desk Camera", b.At(0.45f, 1.64f, -1.02f), b.At(0f, 1.52f, 0f), 42f, monitor, new Color(0.8f, 0.84f, 0.9f));
-        var passport = b.Anchors.Point("PassportReceptionPosition", b.At(-0.3f, 1.06f, -1.12f), 180f);
+        // Mid-desk rather than at the officer's edge: there the book lay under the bottom of the view.
+        var passport = b.Anchors.Point("PassportReceptionPosition", b.At(-0.3f, 1.06f, -0.98f), 180f);
         passport.GameObject.Tag = AirportTags.PassportReception;
         var zone = b.Anchors.Zone("ReceptionTrigger", AirportTags.Reception, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.9f));
         // High and far enough back to hold the passenger's head above the HUD's top cards and the open passport above the decision buttons.

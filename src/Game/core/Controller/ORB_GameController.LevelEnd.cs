@@ -182,8 +182,20 @@ public sealed partial class ORB_GameController
             SaveRewards(rewards[j].RewardType, Rewardamount);
             Log.Info("Reward # " + j + "-> " + Rewardamount + " " + rewards[j].RewardType);
         }
+        GivePerfectShiftBonus(level);
         // Written at once: the end panels offer ways out that do not save, and a quit there would lose the reward.
         ORB_SaveSystem.SaveProgress();
+    }
+
+    /// <summary>Gems for a shift without one wrong call: the game's source of gems beside the store.</summary>
+    private void GivePerfectShiftBonus(LevelData level)
+    {
+        bool perfect = level.PerfectShiftGems > 0 && GameManager.Mistakes == 0;
+        SetActive(Interface.PerfectBonus, perfect);
+        if (!perfect) return;
+        SetText(Interface.PerfectBonusText, "+" + level.PerfectShiftGems);
+        SaveRewards(CurrencyTypes.Gems, level.PerfectShiftGems);
+        Log.Info("Perfect shift bonus-> " + level.PerfectShiftGems + " " + CurrencyTypes.Gems);
     }
 
     /// <summary>

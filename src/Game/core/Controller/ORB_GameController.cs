@@ -107,6 +107,7 @@ public sealed partial class ORB_GameController : Behaviour
         Time.TimeScale = ORBSettings.GetDefaultTimeScale();
         AdsManager.ShowBanner(PlacementNames.MainMenu);
         GameManager.CurrentGameState = GameState.None;
+        GameManager.Mistakes = 0;
         CurrentScene = Scenes.GamePlay;
         PlayableLevels = ORBSettings.GetPlayableLevels();
         AudioListener.Pause = false;

@@ -13,6 +13,9 @@ public sealed class GamePlayUI
     public GameObject? GameComplete;
     public GameObject? RewardsPanel;
     public Text[] RewardsText = [];
+    /// <summary>Inside the rewards panel: shown with the gems of a perfect shift, hidden otherwise.</summary>
+    public GameObject? PerfectBonus;
+    public Text? PerfectBonusText;
     public GameObject? ReasonPanel;
     public Image? ReasonIcon;
     public Text? ReasonText;

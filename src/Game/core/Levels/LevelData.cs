@@ -21,4 +21,6 @@ public sealed class LevelData
     public bool EnableRewards;
     /// <summary>One entry per currency paid; entry i is shown in the i-th reward text.</summary>
     public RewardData[] LevelRewards = [];
+    /// <summary>Gems paid on top of the rewards for a level won without one wrong call; 0 pays none.</summary>
+    public int PerfectShiftGems;
 }

@@ -118,6 +118,8 @@ public sealed class MyGameController : Behaviour
         CurrentCount++;
         // Accepting a clean passenger or rejecting one who carries something is right.
         bool right = IsContainsItem != accepted;
+        // The last call is not scored, but a wrong one still spoils a perfect shift.
+        if (!right) GameManager.ReportMistake();
         if (CurrentCount < totalCount)
         {
             if (right) RightDecision++;
@@ -164,7 +166,11 @@ public sealed class MyGameController : Behaviour
     public void CheckSeat(bool checkCondition, string seats)
     {
         if (checkCondition) RightDecision++;
-        else WrongDecision++;
+        else
+        {
+            WrongDecision++;
+            GameManager.ReportMistake();
+        }
         ShowScores();
         Record(new DecisionOutcome(GameManager.CurrentLevel, checkCondition, true, false, seats));
     }

@@ -54,6 +54,47 @@ public class RewardTests
         Assert.True(game.Logs.Has(LogLevel.Info, "Reward # 1-> 150 Gems"));
     }
 
+    [Theory]
+    [InlineData(5, 0, 5)]
+    [InlineData(5, 1, 0)]
+    [InlineData(0, 0, 0)]
+    public void A_won_shift_without_a_wrong_call_pays_its_gems_beside_the_coins_and_shows_them(int perfectGems, int mistakes, int gems)
+    {
+        using var game = new GameTestHost();
+        Text? bonusText = null;
+        GameObject? bonus = null;
+        var scene = new GameplaySceneFixture(game)
+        {
+            Configure = (c, _) =>
+            {
+                c.Levels[0].EnableRewards = true;
+                c.Levels[0].LevelRewards = [GameplaySceneFixture.Reward(CurrencyTypes.Coins, (0, 1000, 100))];
+                c.Levels[0].PerfectShiftGems = perfectGems;
+                bonus = new GameObject("PerfectBonus");
+                bonusText = bonus.AddComponent<Text>();
+                c.Interface.PerfectBonus = bonus;
+                c.Interface.PerfectBonusText = bonusText;
+            },
+        }.Load();
+        for (int i = 0; i < mistakes; i++) GameManager.ReportMistake();
+
+        GameManager.ObjectiveComplete();
+
+        Assert.Equal((100, gems), (SaveData.Instance!.Coins, SaveData.Instance.Gems));
+        Assert.Equal(gems > 0, bonus!.ActiveSelf);
+        if (gems > 0) Assert.Equal("+" + gems, bonusText!.Value);
+        Assert.Equal(gems, (int)JsonNode.Parse(File.ReadAllText(game.SavePath))!["Gems"]!);
+    }
+
+    [Fact]
+    public void A_new_level_starts_without_the_mistakes_of_the_last_one()
+    {
+        using var game = new GameTestHost();
+        GameManager.ReportMistake();
+        new GameplaySceneFixture(game).Load();
+        Assert.Equal(0, GameManager.Mistakes);
+    }
+
     [Fact]
     public void The_first_reward_of_a_scene_that_matches_no_band_is_zero()
     {

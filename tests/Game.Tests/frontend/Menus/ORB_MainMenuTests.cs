@@ -162,6 +162,7 @@ public class ORB_MainMenuTests
     [Theory]
     [InlineData(ShareResult.Shared, true)]
     [InlineData(ShareResult.Cancelled, false)]
+    [InlineData(ShareResult.Failed, false)]
     public void Sharing_sends_the_name_text_and_rate_link_and_thanks_only_when_shared(ShareResult result, bool thanked)
     {
         using var game = new GameTestHost(s => s.RateUs_Google = "https://store.example/app/clearance");

@@ -64,6 +64,8 @@ public sealed class GamePlaySceneTests
         });
         Assert.True(session.Won);
         Assert.Equal(6, scanned);
+        Assert.Equal(GamePlayLevels.PerfectShiftGems, SaveData.Instance!.Gems);
+        Assert.True(session.Ui.PerfectBonus!.ActiveSelf);
     }
 
     [Fact]
@@ -76,6 +78,7 @@ public sealed class GamePlaySceneTests
             if (session.Decisions.acceptButton!.Interactable) session.DecideWrongly();
         });
         Assert.True(session.Lost);
+        Assert.Equal(0, SaveData.Instance!.Gems);
         Assert.True(GamePlaySession.Shown(session.Ui.ReasonPanel));
         Assert.Equal(GamePlayLevels.Of(3).LossOf(GamePlayLevels.LossKind.WrongDecisions).Reason, session.Ui.ReasonText!.Value);
     }

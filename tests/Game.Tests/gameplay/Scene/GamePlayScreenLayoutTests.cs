@@ -48,4 +48,26 @@ public sealed class GamePlayScreenLayoutTests
             }
         }
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Level_one_the_passport_on_the_desk_lies_above_the_banner_strip_as_the_shift_starts(int width, int height)
+    {
+        using var session = new GamePlaySession(1);
+        session.Host.World.Screen.Width = width;
+        session.Host.World.Screen.Height = height;
+        session.CloseBrief();
+        session.Host.Step(0.5);
+
+        var desk = GameObject.FindWithTag(AirportTags.PassportReception)!.Transform;
+        var camera = Camera.Main!;
+        // The open book's edge nearest the officer is its lowest point on the screen.
+        var nearEdge = desk.Position + Vector3.Normalize(camera.Transform.Position - desk.Position) with { Y = 0 } * 0.12f;
+        float bottom = camera.WorldToScreenPoint(nearEdge).Y;
+        float strip = height - ScreenLayers.BannerStrip * Canvas.ScaleFor(width, height);
+        Assert.True(bottom < strip, $"the passport's near edge at y {bottom} lies under the banner strip from y {strip} at {width}x{height}");
+        var face = camera.WorldToScreenPoint(session.Decisions.CurrentCivilian?.Transform.Position + new Vector3(0, 1.55f, 0) ?? desk.Position);
+        Assert.InRange(face.Y, 0, height);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class ApronObjectivesTests
         Assert.True(objectives.GateDone);
         Assert.False(objectives.PassengersDone);
         Assert.Equal(0, session.Controller.CompletedObjectives);
-        Assert.Equal("Through the gate: wait for the passengers", objectives.GateLine!.Value);
+        Assert.Equal("Gate done: waiting for the passengers", objectives.GateLine!.Value);
         Assert.StartsWith("Passengers at the stairs: ", objectives.PassengersLine!.Value);
         Assert.Equal(session.Controller.Levels[4].Objectives[0].Instruction, session.Ui.ObjectiveText!.Value);
 

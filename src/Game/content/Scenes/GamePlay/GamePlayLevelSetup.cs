@@ -51,6 +51,7 @@ public sealed class GamePlayLevelSetup : Behaviour
         // Only the cabin has no on-screen pause of the officer or the car.
         foreach (var part in CabinOnly) part.SetActive(level == 6);
 
+        if (level == 1 && officer != null) officer.Look.xRotation = ReceptionDeskBuilder.OfficerPitch;
         if (level == 1 && officer != null && TutorialParent != null && !TutorialParent.IsDestroyed)
         {
             using (World.Current.BuildScope())

@@ -124,6 +124,9 @@ public static class GamePlayLevels
         },
     ];
 
+    /// <summary>Gems a level pays on top of its coins when won without one wrong call.</summary>
+    public const int PerfectShiftGems = 5;
+
     /// <summary>The records of level <paramref name="level"/>: its root, its officer spawn and markers.</summary>
     public static LevelData Record(int level, GameObject root, Transform spawn, IReadOnlyList<GameObject?> markers)
     {
@@ -144,6 +147,7 @@ public static class GamePlayLevels
             Seconds = d.Seconds,
             EnableRewards = true,
             LevelRewards = Rewards(),
+            PerfectShiftGems = PerfectShiftGems,
         };
     }
 

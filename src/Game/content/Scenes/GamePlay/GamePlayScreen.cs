@@ -102,12 +102,12 @@ public sealed record GamePlayScreen(
         var (gameComplete, gcMenu, gcRetry) = GameComplete(root);
         // The reason and reward cards sit above the result panels' dimming.
         var (reasonPanel, reasonIcon, reasonText) = ReasonPanel(root);
-        var (rewardsPanel, rewardText) = RewardsPanel(root);
+        var (rewardsPanel, rewardText, bonus, bonusText) = RewardsPanel(root);
 
         var ui = new GamePlayUI
         {
             PauseScreen = pause, LevelBrief = brief, LevelComplete = complete, LevelFailed = failed, GameComplete = gameComplete,
-            RewardsPanel = rewardsPanel, RewardsText = [rewardText], ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText, ReasonAdvice = advice,
+            RewardsPanel = rewardsPanel, RewardsText = [rewardText], PerfectBonus = bonus, PerfectBonusText = bonusText, ReasonPanel = reasonPanel, ReasonIcon = reasonIcon, ReasonText = reasonText, ReasonAdvice = advice,
             GameTimer = timer.GameObject, TimerText = timerText, BriefingText = briefText, ObjectiveText = objectiveText,
         };
         return new GamePlayScreen(canvas, ui, hud.GameObject, objective.GameObject, scores.GameObject, right, wrong, bar.GameObject,
@@ -208,17 +208,24 @@ public sealed record GamePlayScreen(
         return (screen, menu, retry);
     }
 
-    /// <summary>A card above the result panels with the coins earned.</summary>
-    private static (GameObject, Text) RewardsPanel(Transform root)
+    /// <summary>A card above the result panels with the coins earned and, after a perfect shift, the gems.</summary>
+    private static (GameObject, Text, GameObject, Text) RewardsPanel(Transform root)
     {
         var group = UiKit.Node("RewardsPanel", root).Stretch();
         var card = UiKit.Panel("Card", group.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(360f, 84f), UiPalette.Panel, 20f);
         UiKit.Picture("Coin", card.Transform, CurrencyIcons.Coin, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(56f, 56f));
-        UiKit.Label("Caption", card.Transform, "REWARD", 15f, new Vector2(0f, 0f), new Vector2(96f, 12f), new Vector2(200f, 20f), UiPalette.Accent,
+        UiKit.Label("Caption", card.Transform, "REWARD", 15f, new Vector2(0f, 0f), new Vector2(96f, 12f), new Vector2(110f, 20f), UiPalette.Accent,
             TextAnchor.MiddleLeft, bold: true);
-        var amount = UiKit.Label("RewardText", card.Transform, "0", 34f, new Vector2(0f, 0f), new Vector2(96f, 32f), new Vector2(240f, 42f),
+        var amount = UiKit.Label("RewardText", card.Transform, "0", 34f, new Vector2(0f, 0f), new Vector2(96f, 32f), new Vector2(110f, 42f),
             UiPalette.Coin, TextAnchor.MiddleLeft, bold: true);
-        return (group.GameObject, amount);
+        var bonus = UiKit.Node("PerfectBonus", card.Transform).Stretch();
+        UiKit.Picture("Gem", bonus.Transform, CurrencyIcons.Gem, new Vector2(0f, 0.5f), new Vector2(208f, 0f), new Vector2(44f, 44f));
+        UiKit.Label("Caption", bonus.Transform, "PERFECT SHIFT", 13f, new Vector2(0f, 0f), new Vector2(258f, 14f), new Vector2(96f, 20f),
+            UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
+        var gems = UiKit.Label("PerfectBonusText", bonus.Transform, "", 30f, new Vector2(0f, 0f), new Vector2(258f, 34f), new Vector2(96f, 38f),
+            UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        bonus.GameObject.SetActive(false);
+        return (group.GameObject, amount, bonus.GameObject, gems);
     }
 
     /// <summary>A card above the failed panel with the reason's icon and text.</summary>

@@ -15,6 +15,7 @@ public sealed class LoadingSceneTests
     [InlineData(1280, 720)]
     [InlineData(1280, 800)]
     [InlineData(960, 720)]
+    [InlineData(1024, 768)]
     public void The_bar_the_tip_and_the_headings_stay_clear_of_the_mrec(int width, int height)
     {
         using var game = new GameTestHost();
