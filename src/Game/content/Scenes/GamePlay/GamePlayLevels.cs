@@ -84,14 +84,14 @@ public static class GamePlayLevels
             ]),
         new("Apron Patrol",
             "You are out on the apron in the follow-me car. Four passengers are walking to the aircraft while a runner heads for the perimeter fence. " +
-            "Drive through the cone course to the finish gate before he reaches the fence. W / S throttle and brake, A / D steer.",
+            "Drive through the cone course to the finish gate before he reaches the fence, or drive up beside him to stop him. W / S throttle and brake, A / D steer.",
             ["Let the four passengers reach the aircraft stairs", "Drive to the finish gate before the runner reaches the fence"],
             2, 30, 0,
             [
                 new(LossKind.TimeRanOut, "The clock ran out before the car reached the finish gate.",
                     "Hold W and follow the arrows through the cones to the FINISH arch; tap A or D to steer."),
                 new(LossKind.RunnerReachedFence, "The runner reached the perimeter fence before you were through the finish gate.",
-                    "Keep W held and follow the arrows; the objectives card shows how many seconds the runner still needs."),
+                    "Keep W held and follow the arrows to the gate before the runner's seconds on the objectives card run out, or drive up beside him to stop him."),
             ]),
         new("Boarding",
             "Passengers board one at a time and wait at the aircraft door with a seat number above the head. " +
