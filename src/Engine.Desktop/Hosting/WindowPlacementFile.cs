@@ -11,7 +11,7 @@ public sealed class WindowPlacementFile
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, TypeInfoResolver = DesktopJson.Default };
 
     /// <summary>A placement is a handful of numbers; a bigger file is not one.</summary>
     public const long MaxFileBytes = 64 << 10;

@@ -30,7 +30,6 @@ public sealed class GamepadReader
     public void Poll(InputState s)
     {
         if (_pad < 0 || !Raylib.IsGamepadAvailable(_pad)) _pad = FindPad();
-        s.GamepadConnected = _pad >= 0;
         if (_pad < 0)
         {
             foreach (var (button, _) in Buttons) s.SetGamepadButton(button, false);

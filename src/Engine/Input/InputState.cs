@@ -36,9 +36,6 @@ public sealed class InputState
     /// <summary>"Mouse X/Y" per real second at full right-stick deflection: a mouse moved 900 pixels a second.</summary>
     public float GamepadLookRate { get; set; } = 90f;
 
-    /// <summary>Whether a gamepad is plugged in this frame.</summary>
-    public bool GamepadConnected { get; set; }
-
     /// <summary>Sticks, x right and y up, each within the unit circle.</summary>
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
@@ -55,8 +52,6 @@ public sealed class InputState
         if (down) _padHeld.Add(button);
         else _padHeld.Remove(button);
     }
-
-    public bool GetGamepadButton(GamepadButton button) => _padHeld.Contains(button);
 
     public void SetKey(KeyCode key, bool down)
     {

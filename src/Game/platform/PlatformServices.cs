@@ -4,9 +4,9 @@ namespace Clearance.Platform;
 
 /// <summary>
 /// The platform stand-ins the game talks to. The composition root sets them once at start; tests set
-/// their own. Until then only what stays inside the world serves (the in-window dialogs, share sheet
-/// and review prompt); the share sheet can neither copy nor send, no address is opened and there is no
-/// notification service, so a process nobody configured starts no program and writes no file.
+/// their own. Until then only the in-window dialogs serve; sharing copies nothing, no review is asked
+/// for, no address is opened and there is no notification service, so a process nobody configured
+/// starts no program and writes no file.
 /// </summary>
 public static class PlatformServices
 {
@@ -25,8 +25,8 @@ public static class PlatformServices
     private static void Reset()
     {
         Dialogs = new WindowDialogs();
-        ShareSheet = new WindowShareSheet(new NoClipboard(), new NoMailComposer());
-        ReviewPrompt = new WindowReviewPrompt();
+        ShareSheet = new NoShareSheet();
+        ReviewPrompt = new NoReviewPrompt();
         UrlOpener = new NoUrlOpener();
         Notifications = null;
     }

@@ -32,6 +32,10 @@ public sealed class LocalProductServer : IAsyncDisposable
         {
             try
             {
+                // The server writes its campaign here: a link in the folder's place is replaced by a real folder, so
+                // nothing lands outside the game's data directory.
+                if (new DirectoryInfo(serverData).LinkTarget != null) File.Delete(serverData);
+                Directory.CreateDirectory(serverData);
                 await _host.StartAsync(options);
             }
             catch (Exception e)

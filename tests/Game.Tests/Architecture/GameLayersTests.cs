@@ -17,6 +17,19 @@ public sealed class GameLayersTests
     }
 
     [Fact]
+    public void OnlyTheCompositionRootAssignsThePlatformAndMediationSeams()
+    {
+        var assignments = LayerCheck.ReadSources(Path.Combine(RepositoryRoot(), "src", "Game"))
+            .Where(f => !f.Path.StartsWith("composition/", StringComparison.Ordinal))
+            .SelectMany(f => f.Text.Split('\n').Select((line, i) => (f.Path, Line: i + 1, Text: line)))
+            .Where(l => Regex.IsMatch(l.Text, @"\b(PlatformServices|MediationPlatform)\.\w+\s*(=[^=>]|\?\?=)"))
+            .Select(l => $"{l.Path}:{l.Line}: {l.Text.Trim()}")
+            .ToList();
+
+        Assert.True(assignments.Count == 0, "seams assigned outside src/Game/composition:\n" + string.Join("\n", assignments));
+    }
+
+    [Fact]
     public void TheReadmeShowsTheSameLayerTable()
     {
         string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));

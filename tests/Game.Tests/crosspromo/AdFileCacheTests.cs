@@ -118,7 +118,8 @@ public sealed class AdFileCacheTests : IDisposable
         Directory.CreateSymbolicLink(_cache.ProjectFolder(101), elsewhere);
         string icon = _cache.PathOf("101/icon.png", 101)!;
 
-        // The text of the path is inside the cache; the link would have taken the bytes outside it.
+        // The text of the path is inside the cache; the link would have taken the bytes outside it, so the write
+        // replaces the link with a real folder first.
         _cache.Write(icon, [1, 2, 3], new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc));
 
         Assert.Null(new DirectoryInfo(_cache.ProjectFolder(101)).LinkTarget);
@@ -142,9 +143,9 @@ public sealed class AdFileCacheTests : IDisposable
         _cache.EnsureProjectFolder(101);
         Directory.CreateSymbolicLink(Path.Combine(_cache.ProjectFolder(101), "videos"), elsewhere);
 
-        Assert.Contains("is a link", _cache.PrepareDownload(_cache.PathOf("101/videos/deep/clip.mp4", 101)!));
-        Assert.StartsWith("Not a cross-promotion cache path", _cache.PrepareDownload(Path.Combine(_root, "clip.mp4")));
-        Assert.Null(_cache.PrepareDownload(_cache.PathOf("101/clips/clip.mp4", 101)!));
+        Assert.Contains("is a link", Assert.Throws<IOException>(() => _cache.PrepareFolderFor(_cache.PathOf("101/videos/deep/clip.mp4", 101)!)).Message);
+        Assert.StartsWith("Not a cross-promotion cache path", Assert.Throws<IOException>(() => _cache.PrepareFolderFor(Path.Combine(_root, "clip.mp4"))).Message);
+        _cache.PrepareFolderFor(_cache.PathOf("101/clips/clip.mp4", 101)!);
 
         Assert.True(Directory.Exists(Path.Combine(_cache.ProjectFolder(101), "clips")));
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));

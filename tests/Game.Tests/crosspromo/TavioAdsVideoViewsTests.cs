@@ -86,9 +86,11 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
         File.WriteAllBytes(path, [0x00, 0x01, 0x02, 0x03]);
         File.SetLastWriteTimeUtc(path, game.World.Clock.UtcNow);
 
+        int failures = 0;
+        s.InterstitialVideoFailed += () => failures++;
         switch (format)
         {
-            case AdTypes.INTERSTITIALVIDEO: s.ShowInterstitialVideoAd(); break;
+            case AdTypes.INTERSTITIALVIDEO: Assert.True(s.ShowInterstitialVideoAd()); break;
             case AdTypes.VIDEO: s.ShowVideoAd(); break;
             default: s.ShowNativeVideoAd(); break;
         }
@@ -100,6 +102,8 @@ public sealed class TavioAdsVideoViewsTests(PromoServerFixture server) : IClassF
         Assert.Empty(Views<TavioAdsVideo>());
         Assert.Empty(Views<TavioAdsNativeVideo>());
         Assert.Contains(game.Logs.Messages, m => m.Contains(format + " video could not be played", StringComparison.Ordinal));
+        // Only the interstitial was reported shown to its placement, which now owes another ad.
+        Assert.Equal(format == AdTypes.INTERSTITIALVIDEO ? 1 : 0, failures);
     }
 
     [Fact]

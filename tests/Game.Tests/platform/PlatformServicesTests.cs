@@ -21,6 +21,7 @@ public sealed class PlatformServicesTests : IDisposable
             // What an earlier process chose must not carry over.
             PlatformServices.UrlOpener = new DesktopUrlOpener();
             PlatformServices.Notifications = new FileNotificationService(_dataDir);
+            PlatformServices.ReviewPrompt = new WindowReviewPrompt();
             MediationPlatform.CrossPromotion = _ => null;
         }
         using var host = new HeadlessHost(_dataDir);
@@ -28,15 +29,12 @@ public sealed class PlatformServicesTests : IDisposable
 
         Assert.IsType<NoUrlOpener>(PlatformServices.UrlOpener);
         Assert.False(PlatformServices.UrlOpener.Open("https://example.org/app"));
-        // The in-window sheet opens, but neither of its ways reaches past the world.
-        foreach (var way in new[] { WindowShareSheet.Copy, WindowShareSheet.Mail })
-        {
-            ShareResult? shared = null;
-            PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
-            host.World.Ui.Dialogs.Top!.Choose(way);
-            host.World.Ui.Dialogs.Top!.Choose("Ok");
-            Assert.Equal(ShareResult.Failed, shared);
-        }
+        ShareResult? shared = null;
+        PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
+        Assert.Equal(ShareResult.Cancelled, shared);
+        Assert.Null(host.World.Ui.Dialogs.Top);
+        PlatformServices.ReviewPrompt.RequestReview();
+        Assert.Null(host.World.Ui.Dialogs.Top);
         Assert.Null(PlatformServices.Notifications);
         Assert.Null(MediationPlatform.CrossPromotion);
 

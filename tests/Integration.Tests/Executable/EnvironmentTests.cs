@@ -104,6 +104,22 @@ public sealed class EnvironmentTests : IDisposable
         Assert.Contains("is not a regular file", run.Output);
     }
 
+    [SkippableFact]
+    public void A_linked_server_folder_in_the_data_directory_is_replaced_and_its_target_left_alone()
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
+        string data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        string outside = Directory.CreateDirectory(Path.Combine(_dir, "outside")).FullName;
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "not the game's");
+        Directory.CreateSymbolicLink(Path.Combine(data, "product-server"), outside);
+
+        var run = ClearanceProcess.RunUnderXvfb(["--quit-after", "3", "--data-dir", data], Timeout);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        Assert.Equal(["keep.txt"], Directory.EnumerateFileSystemEntries(outside).Select(Path.GetFileName));
+        Assert.Null(new DirectoryInfo(Path.Combine(data, "product-server")).LinkTarget);
+    }
+
     public static TheoryData<string[]> AbsurdOptions => new()
     {
         { ["--level", "99"] },
@@ -114,6 +130,8 @@ public sealed class EnvironmentTests : IDisposable
         { ["--quit-after", "-3"] },
         { ["--screenshot-after", "NaN", "--screenshot", "x.png"] },
         { ["--seed", "1e3"] },
+        { ["--scene", "Nope"] },
+        { ["--window", "0x0"] },
     };
 
     [Theory]

@@ -37,6 +37,26 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.DoesNotContain(_log, e => e.Level != LogLevel.Info);
     }
 
+    /// <summary>The file as the earlier reflection-based writer wrote it: a build of today reads it and writes the same bytes.</summary>
+    [Fact]
+    public void The_file_keeps_its_bytes()
+    {
+        const string written = """
+            {
+              "Width": 1600,
+              "Height": 900,
+              "X": 40,
+              "Y": null,
+              "Fullscreen": false
+            }
+            """;
+        var file = new WindowPlacementFile(_dir);
+        Assert.True(file.Save(new WindowPlacement { Width = 1600, Height = 900, X = 40 }));
+        Assert.Equal(written, File.ReadAllText(file.Path));
+        File.WriteAllText(file.Path, written);
+        Assert.Equal(new WindowPlacement { Width = 1600, Height = 900, X = 40 }, file.Load());
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"Width\": -5, \"Height\": 700}")]

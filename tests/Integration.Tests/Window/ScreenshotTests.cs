@@ -70,21 +70,34 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
-    public void F11_in_the_running_window_goes_fullscreen_and_the_next_start_remembers_it()
+    public void A_resized_window_then_F11_is_fullscreen_and_the_next_start_remembers_both()
     {
         Skip.IfNot(ClearanceProcess.XvfbAvailable && ClearanceProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed to press a key in a window");
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "f11.png");
-        // The key goes in as soon as the window is there; the screenshot comes seconds later.
+        // The player drags the window to another size, then presses F11; the screenshot comes seconds later.
         string script = $"dotnet '{ClearanceProcess.ExecutablePath()}' --offline --data-dir '{data}' --window 960x600 "
             + $"--screenshot-after 5 --screenshot '{shot}' & game=$!; "
-            + "xdotool search --sync --name Clearance >/dev/null; sleep 0.5; xdotool key F11; wait $game";
+            + "w=$(xdotool search --sync --name Clearance | head -1); sleep 0.5; xdotool windowsize $w 1100 650; sleep 1; "
+            + "xdotool key F11; wait $game";
         var run = ClearanceProcess.RunUnderXvfb(["sh", "-c", script], Timeout, program: null);
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
-        var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(data, "window.json")));
+        Assert.Equal((1280, 720), Size(shot));
+        string remembered = File.ReadAllText(Path.Combine(data, "window.json"));
+        Assert.Contains("\"Fullscreen\": true", remembered);
+        Assert.Contains("\"Width\": 1100", remembered);
+
+        var windowed = ClearanceProcess.RunUnderXvfb(
+            ["--screenshot-after", "1", "--screenshot", shot, "--data-dir", data, "--offline", "--windowed"], Timeout);
+        Assert.True(windowed.ExitCode == 0, windowed.Output);
+        Assert.Equal((1100, 650), Size(shot));
+    }
+
+    private static (int, int) Size(string png)
+    {
+        var image = Texture2D.Decode(File.ReadAllBytes(png))!;
+        return (image.Width, image.Height);
     }
 
     [SkippableFact]

@@ -53,10 +53,10 @@ internal static class OfficerHud
     }
 
     /// <summary>The desktop keys, on a dark strip along the bottom-left corner.</summary>
-    public static void ControlsHelp(Transform parent, string keys)
+    public static void ControlsHelp(Transform parent, string keys, float top = 104f)
     {
         // Top left, under the objective: the bottom of the screen belongs to the decision buttons.
-        var strip = UiKit.Panel("ControlsHelp", parent, new Vector2(0f, 0f), new Vector2(22f, 104f), new Vector2(700f, 34f),
+        var strip = UiKit.Panel("ControlsHelp", parent, new Vector2(0f, 0f), new Vector2(22f, top), new Vector2(700f, 34f),
             UiPalette.Panel.WithAlpha(0.72f), 12f);
         strip.RaycastTarget = false;
         strip.ShadowSize = 0f;

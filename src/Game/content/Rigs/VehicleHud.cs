@@ -27,7 +27,8 @@ internal static class VehicleHud
         readout.Car = car;
         readout.Label = speed;
 
-        var banner = UiKit.Panel("FinishBanner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 42f),
+        // Top centre, between the apron's objectives card and the countdown.
+        var banner = UiKit.Panel("FinishBanner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(380f, 42f),
             UiPalette.Panel.WithAlpha(0.86f), 14f);
         banner.RaycastTarget = false;
         var finish = UiKit.FillLabel("Finish", banner.Transform, "", 21f, UiPalette.Accent, bold: true);
@@ -39,7 +40,8 @@ internal static class VehicleHud
         pause.Shortcut = KeyCode.Escape;
         pause.OnClick.AddListener(PauseToggle.Press);
 
-        if (isPc) OfficerHud.ControlsHelp(canvas.Transform, "W  throttle     S  brake / reverse     A D  steer     Space  handbrake     Esc  pause");
+        // Below the apron's objectives card, which is taller than the objective panel of the other levels.
+        if (isPc) OfficerHud.ControlsHelp(canvas.Transform, "W  throttle     S  brake / reverse     A D  steer     Space  handbrake     Esc  pause", 168f);
 
         var touch = UiKit.Node("TouchControls", canvas.Transform).Stretch();
         Pedal(touch.Transform, "SteerLeft", "<", new Vector2(0f, 1f), new Vector2(40f, -40f), car, HoldPedal.Channel.Steer, -1f);

@@ -124,17 +124,6 @@ public sealed class AdFileCache
         return read.IsRead ? read.Bytes : null;
     }
 
-    /// <summary>
-    /// Readies the folder a download into <paramref name="path"/> streams into: null when it may go ahead, else
-    /// why not. A download is written by the engine, not through <see cref="Write"/>, so the same rule is held
-    /// here: the path is in the cache and no folder on its way is a link.
-    /// </summary>
-    public string? PrepareDownload(string path)
-    {
-        if (!IsCachePath(path)) return $"Not a cross-promotion cache path: {path}";
-        return StoreFile.CreateFolder(DataFolder, Path.GetDirectoryName(Path.GetFullPath(path))!);
-    }
-
     /// <summary>Dates a file a download just stored with the engine's time, which is what its age is read against.</summary>
     public void Stamp(string path, DateTime now)
     {

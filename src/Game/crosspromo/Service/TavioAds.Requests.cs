@@ -107,11 +107,6 @@ public sealed partial class TavioAds
             SharedUtils.ShowWarning_PX("Ads download Failed." + e.Message);
             yield break;
         }
-        if (Cache.PrepareDownload(saveURL) is { } refusal)
-        {
-            SharedUtils.ShowWarning_PX("Ads download Failed." + refusal);
-            yield break;
-        }
         // Streamed to the file: a video creative is too big for a body held in memory, and a slow line only
         // fails after a silence, not after a fixed time for the whole file.
         using var request = WebRequest.Download(downloadURL, saveURL);

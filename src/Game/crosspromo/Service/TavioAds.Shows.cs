@@ -266,12 +266,14 @@ public sealed partial class TavioAds
     /// A clip that does not play is dropped from the cache as an undecodable picture is, so the next request
     /// downloads it again instead of failing on the same file for as long as it counts as fresh.
     /// </summary>
-    public void VideoFailed(AdTypes adType, string? path, string? error)
+    public void VideoFailed(AdTypes adType, string? path, string? error, bool played = false)
     {
         SharedUtils.ShowWarning_PX(adType + " video could not be played: " + error);
         ReadyFlag(adType) = false;
         if (!string.IsNullOrEmpty(path)) Cache.Discard(path);
         DestroyAd(adType);
+        // The decoder tells a corrupt clip only after the show was reported: the placement still owes an ad.
+        if (adType == AdTypes.INTERSTITIALVIDEO && !played) InterstitialVideoFailed?.Invoke();
     }
 
     /// <summary>

@@ -99,6 +99,9 @@ public sealed partial class TavioAds : Behaviour, ICrossPromotion
         remove => OnAdsInitialized -= value;
     }
 
+    /// <inheritdoc cref="ICrossPromotion.InterstitialVideoFailed"/>
+    public event Action? InterstitialVideoFailed;
+
     bool ICrossPromotion.isInterstitialAdReady => isInterstitialAdReady;
     bool ICrossPromotion.isInterstitialVideoAdReady => isInterstitialVideoAdReady;
     bool ICrossPromotion.isNativeAdReady => isNativeAdReady;

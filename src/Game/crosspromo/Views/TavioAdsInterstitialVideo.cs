@@ -167,5 +167,5 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         _countdown = StartCoroutine(StartTimer());
     }
 
-    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, source.Url, error);
+    private void OnVideoError(VideoPlayer source, string error) => service?.VideoFailed(AdTypes.INTERSTITIALVIDEO, source.Url, error, adStarted);
 }

@@ -12,8 +12,8 @@ namespace Clearance.Gameplay;
 /// </summary>
 public sealed class RunnerAlert : Behaviour
 {
-    public const string Headline = "RUNNER!  Catch him before he reaches the exit";
-    public const string CaughtHeadline = "CAUGHT!  He is taken to the security office";
+    public const string Headline = "RUNNER!\nCatch him before he reaches the exit";
+    public const string CaughtHeadline = "CAUGHT!\nHe is taken to the security office";
     private const float CaughtSeconds = 3f;
 
     public GameObject? Banner;
@@ -53,7 +53,7 @@ public sealed class RunnerAlert : Behaviour
             SetText(HeadlineText, Headline);
             float metres = DistanceFromView(runner!);
             float seconds = SecondsToExit(runner!);
-            SetText(Readout, string.Create(CultureInfo.InvariantCulture, $"{metres:0} m away  ·  {seconds:0} s to the exit"));
+            SetText(Readout, string.Create(CultureInfo.InvariantCulture, $"{metres:0} m away  ·  {MathF.Ceiling(seconds):0} s to the exit"));
             SetText(MarkerLabel, string.Create(CultureInfo.InvariantCulture, $"RUNNER  {metres:0} m"));
             if (Marker != null) Marker.Target = runner!.Transform;
             return;
@@ -62,7 +62,7 @@ public sealed class RunnerAlert : Behaviour
         if (thanking)
         {
             SetText(HeadlineText, CaughtHeadline);
-            SetText(Readout, "Back to the table: the next bag is waiting.");
+            SetText(Readout, "Back to the table: the next bag waits.");
         }
         Show(thanking, false);
     }

@@ -61,7 +61,7 @@ public sealed class ApronObjectives : Behaviour
     {
         int boarded = Math.Min(Boarded, LevelFiveComplete.EntriesToComplete);
         Set(PassengersLine, PassengersDone ? "Passengers at the stairs: all 4" : $"Passengers at the stairs: {boarded} / 4");
-        Set(GateLine, GateDone ? (PassengersDone ? "Through the finish gate" : "Through the gate: wait for the passengers") : "Drive through the FINISH gate");
+        Set(GateLine, GateDone ? (PassengersDone ? "Through the finish gate" : "Gate done: waiting for the passengers") : "Drive through the FINISH gate");
         if (PassengersBox != null) PassengersBox.Color = PassengersDone ? DoneColor : OpenColor;
         if (GateBox != null) GateBox.Color = GateDone ? DoneColor : OpenColor;
         if (RunnerLine == null) return;

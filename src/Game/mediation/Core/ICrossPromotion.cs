@@ -11,6 +11,12 @@ public interface ICrossPromotion
     /// <summary>Raised once the campaign tables hold at least one project.</summary>
     event Action AdsInitialized;
 
+    /// <summary>
+    /// Raised when an interstitial video that was reported shown could not play its clip and left the screen
+    /// before anything of it played: the show the placement counted on did not happen after all.
+    /// </summary>
+    event Action InterstitialVideoFailed;
+
     bool isInterstitialAdReady { get; }
     bool isInterstitialVideoAdReady { get; }
     bool isNativeAdReady { get; }

@@ -152,7 +152,15 @@ public sealed partial class Plexa
         if (crossPromotion == null) return;
         _TavioAds = crossPromotion;
         crossPromotion.AdsInitialized += OnCrosspromoInitialized;
+        crossPromotion.InterstitialVideoFailed += OnCrosspromoInterstitialVideoFailed;
         crossPromotion.Initialize();
+    }
+
+    /// <summary>The placement's interstitial after all: the cross-promotion picture, else the network's.</summary>
+    private void OnCrosspromoInterstitialVideoFailed()
+    {
+        SharedUtils.ShowMessage_PX("Crosspromo interstitial video could not play: showing an interstitial in its place");
+        if (!ShowCrosspromoInterstitial()) ShowInterstitial(false);
     }
 
     private void OnCrosspromoInitialized()

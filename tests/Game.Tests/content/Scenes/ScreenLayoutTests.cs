@@ -1,6 +1,7 @@
 using Clearance.Composition;
 using Clearance.Content;
 using Clearance.Core;
+using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Gameplay;
 using Clearance.Game.Tests.Support;
@@ -127,6 +128,58 @@ public sealed class ScreenLayoutTests : IDisposable
         _game.Step(5);
         Check("survival shift");
         AssertNoFaults();
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_menus_and_a_level_lay_out_with_the_sample_projects_ads_at_every_window_size()
+    {
+        await using var server = new Clearance.ProductServer.Hosting.ProductServerHost();
+        await server.StartAsync(new Clearance.ProductServer.Hosting.ProductServerOptions
+        {
+            Port = 0, DataDirectory = Path.Combine(_game.DataDir, "server"), GenerateMissingCreatives = true, MakeVideos = false,
+        });
+        Boot(new GameBootOptions { ServerUrl = server.BaseAddress!.ToString() });
+        Reach(Scenes.MainMenu);
+        // The banner, and the cross-promotion icon once its picture is in, as a newcomer sees them.
+        CloseFullScreenAds(30, () => EngineObject.FindObjectsOfType<TavioAdsIcon>().Any(i => i.GameObject.ActiveInHierarchy));
+        CloseFullScreenAds(2);
+        Check("main menu with ads");
+        PressNamed("LevelsButton");
+        Reach(Scenes.LevelSelection);
+        CloseFullScreenAds(1.5);
+        Check("level selection with ads");
+        PressNamed("Continue");
+        Reach(Scenes.PlayerSelection);
+        CloseFullScreenAds(1.5);
+        Check("officer selection with ads");
+        PressNamed("Play");
+        Reach(Scenes.LoadingScreen);
+        _game.Step(0.5);
+        Check("loading screen with ads");
+        Reach(Scenes.GamePlay, 30);
+        CloseFullScreenAds(1.5);
+        GameManager.GC!.HideLevelBrief();
+        _game.Step(6);
+        Check("level 1 with ads");
+        AssertNoFaults();
+    }
+
+    /// <summary>
+    /// Plays on in real time, for the server's answers and downloads, for <paramref name="seconds"/> or until
+    /// <paramref name="until"/> holds, closing each full-screen test ad (and answering each dialog) as a player would.
+    /// </summary>
+    private void CloseFullScreenAds(double seconds, Func<bool>? until = null)
+    {
+        double end = _game.Clock.UnscaledTime + seconds;
+        bool reached = _game.Host.RunUntilReal(() =>
+        {
+            _game.World.Ui.Dialogs.Top?.Choose(0);
+            var close = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == "Close" && b.IsVisible() && b.IsInteractable()
+                && b.GetComponentInParent<Canvas>()?.TakesKeyboard == true);
+            close?.Press();
+            return until?.Invoke() ?? _game.Clock.UnscaledTime >= end;
+        }, seconds + 2);
+        Assert.True(reached || until == null, "timed out waiting while closing ads");
     }
 
     /// <summary>Starts a fresh process on the same data directory, as the executable does.</summary>

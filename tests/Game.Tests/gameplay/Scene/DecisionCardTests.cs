@@ -9,7 +9,7 @@ public sealed class DecisionCardTests
 {
     [Theory]
     [InlineData(2, true, false, true, "Knife", "Rejected: the bag held a knife.")]
-    [InlineData(2, false, true, true, "Explosive brick", "Accepted, but the bag held an explosive brick.")]
+    [InlineData(2, false, true, true, "Explosive bundle", "Accepted, but the bag held an explosive bundle.")]
     [InlineData(4, true, true, false, "", "Accepted: the bag was clean.")]
     [InlineData(4, false, false, false, "", "Rejected, but the bag was clean.")]
     [InlineData(3, false, true, true, "Scissors", "Accepted, but a pair of scissors was hidden on the body.")]

@@ -59,6 +59,42 @@ public sealed class SeatNumberOverlayTests
     }
 
     [Fact]
+    public void A_click_while_the_last_passenger_is_still_on_the_way_neither_re_sends_it_nor_moves_the_queue_again()
+    {
+        using var session = new GamePlaySession(6, seed: 3);
+        session.CloseBrief();
+        CivilianController? first = null;
+        Assert.True(session.Host.Host.RunUntil(() =>
+        {
+            first = session.Decisions.CurrentCivilian?.GetComponent<CivilianController>();
+            return first is { isPlane: true, seat: null };
+        }, 60), "no passenger came to the door");
+        ClickNumber(session, 1);
+        Assert.Equal("1", first!.seat!.GameObject.Name);
+        session.Host.Step(0.6);
+        var queue = session.Passengers.charactersList.Select(c => (c, c.endpoint)).ToList();
+
+        // Nobody new is at the door yet: the one walking to seat 1 is still the controller's current passenger.
+        Assert.Same(first.GameObject, session.Decisions.CurrentCivilian);
+        ClickNumber(session, 9);
+        session.Host.Step(0.6);
+
+        Assert.Equal("1", first.seat!.GameObject.Name);
+        Assert.All(queue, q => Assert.Equal(q.endpoint, q.c.endpoint));
+    }
+
+    private static void ClickNumber(GamePlaySession session, int number)
+    {
+        var input = session.Host.World.Input;
+        input.MousePosition = GameObject.Find("SeatNumbers")!.Transform.Find("Seat " + number + "/Number")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        session.Host.Frame();
+        input.SetMouseButton(0, true);
+        session.Host.Frame();
+        input.SetMouseButton(0, false);
+        session.Host.Frame();
+    }
+
+    [Fact]
     public void Away_from_every_number_the_seat_itself_is_picked_and_nothing_is_while_nobody_waits_at_the_door()
     {
         using var session = new GamePlaySession(6);

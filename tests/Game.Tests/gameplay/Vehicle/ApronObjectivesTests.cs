@@ -27,7 +27,7 @@ public sealed class ApronObjectivesTests
         Assert.True(objectives.GateDone);
         Assert.False(objectives.PassengersDone);
         Assert.Equal(0, session.Controller.CompletedObjectives);
-        Assert.Equal("Through the gate: wait for the passengers", objectives.GateLine!.Value);
+        Assert.Equal("Gate done: waiting for the passengers", objectives.GateLine!.Value);
         Assert.StartsWith("Passengers at the stairs: ", objectives.PassengersLine!.Value);
         Assert.Equal(session.Controller.Levels[4].Objectives[0].Instruction, session.Ui.ObjectiveText!.Value);
 
@@ -53,6 +53,26 @@ public sealed class ApronObjectivesTests
         ParkInTheGate(session);
         session.PlayUntilOver(() => { }, 10);
         Assert.True(session.Won);
+    }
+
+    [Fact]
+    public void Crossing_the_gate_line_beside_the_arch_says_by_how_much_it_was_missed()
+    {
+        using var session = new GamePlaySession(5);
+        var distance = EngineObject.FindObjectOfType<FinishDistance>()!;
+        var gate = GameObject.FindWithTag(carCollision.FinishTag)!;
+        float halfWidth = gate.GetComponent<BoxCollider>()!.Size.X / 2f;
+        var car = session.Decisions.PlayerCar!.Transform;
+        session.CloseBrief();
+
+        car.Position = gate.Transform.Position + new Vector3(halfWidth + 4f, -1.5f, 8f);
+        session.Host.Step(0.1);
+        car.Position = gate.Transform.Position + new Vector3(halfWidth + 4f, -1.5f, -8f);
+        session.Host.Step(0.1);
+
+        Assert.Equal(4f, distance.MissedBy, 0.01f);
+        Assert.Equal("Missed the gate by 4 m: turn round", distance.Label!.Value);
+        Assert.False(session.Decisions.PlayerCar.GetComponent<carCollision>()!.reached);
     }
 
     [Fact]

@@ -145,6 +145,25 @@ public class AdsManagerTests
         Assert.DoesNotContain("HideBanner", game.Mediation.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_interstitial_video_whose_clip_fails_after_the_show_is_replaced_by_a_picture_or_a_network_interstitial(bool pictureReady)
+    {
+        using var game = Started(null, new AdPlacements(true, PlacementNames.LevelComplete, PlacementTypes.CrossPromo));
+        game.CrossPromo!.isInterstitialVideoAdReady = true;
+        game.CrossPromo.isInterstitialAdReady = pictureReady;
+        game.Plexa.canShowAd = true;
+        Assert.True(AdsManager.ShowAds(PlacementNames.LevelComplete));
+        game.Logs.Clear();
+
+        game.CrossPromo.RaiseInterstitialVideoFailed();
+
+        Assert.Equal(pictureReady ? 1 : 0, game.CrossPromo.Count(nameof(FakeCrossPromotion.ShowInterstitialAd)));
+        Assert.Equal(!pictureReady, game.Logs.Has("Fennick: Showing Interstitial."));
+        Assert.True(game.Logs.Has("Fennick: Crosspromo interstitial video could not play: showing an interstitial in its place"));
+    }
+
     [Fact]
     public void With_cross_promotion_off_CrossPromo_shows_nothing_and_Both_falls_back_to_the_network()
     {

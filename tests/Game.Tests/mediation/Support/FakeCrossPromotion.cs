@@ -8,6 +8,7 @@ namespace Clearance.Game.Tests.Mediation.Support;
 public sealed class FakeCrossPromotion : Behaviour, ICrossPromotion
 {
     public event Action? AdsInitialized;
+    public event Action? InterstitialVideoFailed;
 
     public bool isInterstitialAdReady { get; set; }
     public bool isInterstitialVideoAdReady { get; set; }
@@ -36,6 +37,8 @@ public sealed class FakeCrossPromotion : Behaviour, ICrossPromotion
     }
 
     public void RaiseInitialized() => AdsInitialized?.Invoke();
+
+    public void RaiseInterstitialVideoFailed() => InterstitialVideoFailed?.Invoke();
 
     public void ShowIconAd() => Calls.Add(nameof(ShowIconAd));
     public void ShowBannerAd() => Calls.Add(nameof(ShowBannerAd));

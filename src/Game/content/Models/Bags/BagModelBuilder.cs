@@ -43,12 +43,20 @@ public static class BagModelBuilder
             var item = ItemModels.Build(kind, bag.ItemsRoot);
             item.Transform.LocalPosition = new Vector3(0f, ordinary.Count > 0 ? 0.052f : 0f, 0f);
             item.Transform.LocalRotation = MathUtil.Euler(0f, 15f, 0f);
-            item.Transform.LocalScale = new Vector3(suitcase ? 1.1f : 0.9f);
+            item.Transform.LocalScale = new Vector3((suitcase ? 1.1f : 0.9f) * Readable(kind));
             item.SetActive(false);
             ban.Add(item);
         }
         return new BagContents(ord, ban);
     }
+
+    // Small banned things are drawn larger than life, so their outline can be named on the x-ray at a glance.
+    private static float Readable(ItemKind kind) => kind switch
+    {
+        ItemKind.Lighter => 1.8f,
+        ItemKind.Knife or ItemKind.Scissors => 1.3f,
+        _ => 1f,
+    };
 
     // Long items turn across a cell so they stay inside the shell.
     private static float Yaw(ItemKind kind) => kind is ItemKind.Book or ItemKind.Shoes ? 90f : 0f;

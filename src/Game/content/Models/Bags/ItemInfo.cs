@@ -16,7 +16,7 @@ public sealed record ItemInfo(ItemKind Kind, string DisplayName, bool IsBanned)
         new(ItemKind.Gun, "Gun", true),
         new(ItemKind.Bottle, "Bottle", true),
         new(ItemKind.Lighter, "Lighter", true),
-        new(ItemKind.ExplosiveBrick, "Explosive brick", true),
+        new(ItemKind.ExplosiveBrick, "Explosive bundle", true),
     ];
 
     public static ItemInfo Of(ItemKind kind) => All[(int)kind];

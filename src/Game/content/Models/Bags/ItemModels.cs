@@ -178,18 +178,23 @@ public static class ItemModels
         return p.Build("Lighter");
     }
 
+    /// <summary>
+    /// Explosives as anyone has seen them drawn: a bundle of sticks taped together under a timer with
+    /// wires; in the x-ray the row of round ends and the box on top read at a glance.
+    /// </summary>
     private static Mesh Brick()
     {
         var p = new PartList();
-        foreach (float x in new[] { -0.05f, 0.05f })
-            Put(p, Box(0.095f, 0.05f, 0.13f, 0.006f), new(x, 0.025f, 0f), PropPalette.Clay);
-        foreach (float z in new[] { -0.04f, 0.04f })
-            Put(p, Box(0.2f, 0.054f, 0.02f), new(0f, 0.027f, z), PropPalette.Black);
-        Put(p, Box(0.07f, 0.022f, 0.05f, 0.004f), new(0f, 0.064f, 0f), PropPalette.Black);
-        Put(p, Box(0.05f, 0.004f, 0.022f), new(0f, 0.076f, 0f), PropPalette.Led);
-        Put(p, LowPoly.Cylinder(0.005f, 0.005f, 0.004f, 6), new(0.028f, 0.077f, 0.016f), PropPalette.RedPlastic);
-        Put(p, Box(0.005f, 0.005f, 0.09f), new(-0.06f, 0.058f, 0.0f), PropPalette.RedPlastic, new(0f, 25f, 0f));
-        Put(p, Box(0.005f, 0.005f, 0.09f), new(0.06f, 0.058f, 0.0f), PropPalette.WireBlue, new(0f, -25f, 0f));
+        var stick = LowPoly.Cylinder(0.021f, 0.021f, 0.18f, 10);
+        foreach (float z in new[] { -0.063f, -0.021f, 0.021f, 0.063f })
+            Put(p, stick, new(0f, 0.021f, z), PropPalette.Clay, new(0f, 0f, 90f));
+        foreach (float x in new[] { -0.055f, 0.055f })
+            Put(p, Box(0.022f, 0.048f, 0.17f), new(x, 0.022f, 0f), PropPalette.Black);
+        Put(p, Box(0.07f, 0.024f, 0.05f, 0.004f), new(0f, 0.054f, 0f), PropPalette.Black);
+        Put(p, Box(0.05f, 0.004f, 0.022f), new(0f, 0.067f, 0f), PropPalette.Led);
+        Put(p, LowPoly.Cylinder(0.005f, 0.005f, 0.004f, 6), new(0.028f, 0.068f, 0.016f), PropPalette.RedPlastic);
+        Put(p, Box(0.005f, 0.005f, 0.09f), new(-0.045f, 0.05f, 0.02f), PropPalette.RedPlastic, new(0f, 35f, 0f));
+        Put(p, Box(0.005f, 0.005f, 0.09f), new(0.045f, 0.05f, 0.02f), PropPalette.WireBlue, new(0f, -35f, 0f));
         return p.Build("ExplosiveBrick");
     }
 }

@@ -14,7 +14,7 @@ public static class ApronHud
 {
     public static void Build(Transform canvas, ApronObjectives objectives, CourseGuide guide)
     {
-        var card = UiKit.Panel("ApronObjectives", canvas, Vector2.Zero, new Vector2(24f, 24f), new Vector2(470f, 132f),
+        var card = UiKit.Panel("ApronObjectives", canvas, Vector2.Zero, new Vector2(24f, 24f), new Vector2(420f, 132f),
             UiPalette.Panel.WithAlpha(0.9f), 16f);
         card.RaycastTarget = false;
         card.ShadowSize = 0f;
@@ -22,7 +22,7 @@ public static class ApronHud
             UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
         (objectives.PassengersBox, objectives.PassengersLine) = Line(card.Transform, "Passengers", 32f);
         (objectives.GateBox, objectives.GateLine) = Line(card.Transform, "Gate", 62f);
-        objectives.RunnerLine = UiKit.Label("Runner", card.Transform, "", 17f, Vector2.Zero, new Vector2(20f, 96f), new Vector2(430f, 26f),
+        objectives.RunnerLine = UiKit.Label("Runner", card.Transform, "", 17f, Vector2.Zero, new Vector2(20f, 96f), new Vector2(390f, 26f),
             UiPalette.Danger, TextAnchor.MiddleLeft, bold: true);
 
         var marker = UiKit.Node("CourseMarker", canvas);
@@ -39,7 +39,7 @@ public static class ApronHud
         var box = UiKit.Panel(name + "Box", card, Vector2.Zero, new Vector2(20f, y + 4f), new Vector2(20f, 20f), Color.White.WithAlpha(0.25f), 5f);
         box.RaycastTarget = false;
         box.ShadowSize = 0f;
-        var text = UiKit.Label(name + "Line", card, "", 19f, Vector2.Zero, new Vector2(52f, y), new Vector2(400f, 28f), UiPalette.Text, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(name + "Line", card, "", 19f, Vector2.Zero, new Vector2(52f, y), new Vector2(360f, 28f), UiPalette.Text, TextAnchor.MiddleLeft);
         return (box, text);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Gameplay;
 using Clearance.Ui;
@@ -55,7 +56,14 @@ public sealed class DecisionCard : Behaviour
         }
         if (Card == null || !Card.ActiveSelf) return;
         _left -= Time.DeltaTime;
-        if (_left <= 0f) Card.SetActive(false);
+        // The last call's card is read before the result panel comes up, and makes way for it.
+        if (_left <= 0f || ResultShown()) Card.SetActive(false);
+    }
+
+    private static bool ResultShown()
+    {
+        var ui = GameManager.GC?.Interface;
+        return ui != null && new[] { ui.LevelComplete, ui.LevelFailed, ui.GameComplete }.Any(p => p != null && p.ActiveInHierarchy);
     }
 
     protected override void OnDestroy()

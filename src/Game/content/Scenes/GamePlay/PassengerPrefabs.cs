@@ -21,6 +21,12 @@ public static class PassengerPrefabs
     private const int PhotosPerPassport = 4;
     private const float PassportScale = 1.5f;
 
+    /// <summary>
+    /// Walking pace of the slowest passenger, units per second (the others up to 0.4 quicker): brisk
+    /// enough that the first of the queue reaches the checkpoint some eight seconds after the shift starts.
+    /// </summary>
+    public const float WalkSpeed = 2.5f;
+
     /// <summary>Seat numbers of the cabin; each model carries a different one.</summary>
     public const int SeatCount = 16;
 
@@ -57,7 +63,7 @@ public static class PassengerPrefabs
         stats.animator = model.Animator;
 
         var civilian = root.AddComponent<CivilianController>();
-        civilian.smoothForward = 1.75f + 0.1f * (index % 5);
+        civilian.smoothForward = WalkSpeed + 0.1f * (index % 5);
         civilian.smoothRotation = 6f;
         civilian.scanedMaterial = ViewLooks.ScanBody;
         civilian.bannedItemMaterial = ViewLooks.ScanWarning;
@@ -109,7 +115,8 @@ public static class PassengerPrefabs
             var item = ItemModels.Build(kinds[k % kinds.Length], spine);
             item.Transform.LocalPosition = places[k].At;
             item.Transform.LocalRotation = MathUtil.Euler(places[k].Euler);
-            item.Transform.LocalScale = new Vector3(1.15f);
+            // Larger than in a bag: on the scan the find is a patch of colour on a whole body, seen from across the lane.
+            item.Transform.LocalScale = new Vector3(kinds[k % kinds.Length] == ItemKind.Lighter ? 2.4f : 1.6f);
             item.SetActive(false);
             items.Add(item);
         }

@@ -76,9 +76,13 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
 
     public void OnPointerDown(PointerEventData e)
     {
+        // Only the passenger waiting at the door is sent. A click while the last one is still on the way
+        // would send that one again and move the queue up a second time, walking two passengers into the
+        // door at once, one of whom could then never be chosen.
+        var passenger = WaitingPassenger();
+        if (passenger == null) return;
         var seat = SeatAt(e.Position);
         if (seat == null) return;
-        var passenger = WaitingPassenger();
         seat.SendCurrentPassenger();
         if (passenger != null && passenger.seat == seat.Transform) Chosen = seat;
     }
@@ -162,12 +166,12 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
     private static bool StillChosen(seatController seat) =>
         FindObjectsOfType<CivilianController>().Any(c => c.seat == seat.Transform && !c.IsSeated);
 
-    /// <summary>The boarding passenger at the door, who a click sends to a seat.</summary>
+    /// <summary>The boarding passenger at the door and not yet sent, whom a click sends to a seat.</summary>
     private static CivilianController? WaitingPassenger()
     {
         var passenger = MyGameController.instance?.CurrentCivilian;
         if (IsNullOrDestroyed(passenger)) return null;
         var civilian = passenger!.GetComponent<CivilianController>();
-        return civilian is { isPlane: true, IsSeated: false } ? civilian : null;
+        return civilian is { isPlane: true, IsSeated: false, seat: null } ? civilian : null;
     }
 }

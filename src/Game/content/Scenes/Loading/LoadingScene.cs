@@ -27,10 +27,11 @@ public static class LoadingScene
         UiKit.Label("Tip", tipCard.Transform, LoadingTips.Tips[GameRandom.Range(0, LoadingTips.Tips.Length)], 24, new Vector2(0f, 0f),
             new Vector2(28, 48), new Vector2(704, 64), align: TextAnchor.MiddleLeft);
 
-        // Everything stays above the MREC, which fills a 250-high corner above the banner strip at any window shape.
+        // Everything stays clear of the MREC, a 300-wide, 250-high box in a bottom corner above the banner strip,
+        // at any window shape.
         var barHolder = UiKit.Node("LoadingBar", root);
-        barHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(680, 60));
-        var fill = UiKit.Bar("Bar", barHolder.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(680, 26), UiPalette.Accent, 0f);
+        barHolder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(620, 60));
+        var fill = UiKit.Bar("Bar", barHolder.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620, 26), UiPalette.Accent, 0f);
         var percent = UiKit.Label("Percent", barHolder.Transform, "0%", 22, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200, 30),
             UiPalette.TextMuted);
         var percentLabel = barHolder.GameObject.AddComponent<FillPercentLabel>();
