@@ -31,6 +31,7 @@ public sealed class ScannerFeedTests
             var civilian = inScanner.GetComponent<CivilianController>()!;
             session.DecideRightly();
             Assert.DoesNotContain(civilian.meshes, m => (feed.CullingMask & (1 << m.GameObject.Layer)) != 0);
+            Assert.DoesNotContain(civilian.BannedFood, b => b.ActiveSelf);
             scanned++;
         });
         Assert.True(session.Won);
