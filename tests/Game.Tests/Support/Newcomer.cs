@@ -59,8 +59,12 @@ public sealed class Newcomer
     /// <summary>Seconds the last <see cref="WaitFor"/> stood waiting for its cue, the reaction left out.</summary>
     public double LastWait { get; private set; }
 
+    /// <summary>Called every frame the player spends waiting, to watch something on screen.</summary>
+    public Action? Watching;
+
     private void Frame()
     {
+        Watching?.Invoke();
         var dialog = World.Ui.Dialogs.Top;
         if (dialog != null && !dialog.IsClosed)
         {
@@ -138,6 +142,20 @@ public sealed class Newcomer
         }
         Input.MouseDelta = Vector2.Zero;
         return false;
+    }
+
+    /// <summary>What a monitor's feed shows: the renderers its camera draws inside its view (the monitor's shape, about 1.6 : 1).</summary>
+    public static List<MeshRenderer> OnFeed(Camera feed)
+    {
+        var t = feed.Transform;
+        float tan = MathF.Tan(feed.FieldOfView * MathF.PI / 360f);
+        return EngineObject.FindObjectsOfType<MeshRenderer>().Where(r =>
+        {
+            if (!r.IsActiveAndEnabled || (feed.CullingMask & (1 << r.GameObject.Layer)) == 0) return false;
+            var v = r.Transform.Position - t.Position;
+            float z = Vector3.Dot(v, t.Forward);
+            return z > feed.NearClip && MathF.Abs(Vector3.Dot(v, t.Up)) < z * tan * 1.1f && MathF.Abs(Vector3.Dot(v, t.Right)) < z * tan * 1.7f;
+        }).ToList();
     }
 
     /// <summary>The briefing read and its start button pressed.</summary>

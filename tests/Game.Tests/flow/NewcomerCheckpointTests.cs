@@ -79,13 +79,23 @@ public sealed class NewcomerCheckpointTests : IDisposable
         double start = player.Now;
         var feed = EngineObject.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "X-Ray Camera");
         player.OpenMonitor();
+        // Between bags the monitor follows the next one riding in: it is never blank for long.
+        double blankSince = player.Now, longestBlank = 0;
+        player.Watching = () =>
+        {
+            if (Newcomer.OnFeed(feed).Count > 0 || player.SeesWin) blankSince = player.Now;
+            longestBlank = Math.Max(longestBlank, player.Now - blankSince);
+        };
         PlayCalls(player, () =>
         {
             if (!player.WaitFor(() => Interactable("Accept"), 40)) return null;
-            var names = OnFeed(feed).Select(r => r.GetComponentInParent<ItemModel>()).Where(i => i != null).Select(i => i!.DisplayName).Distinct().ToList();
+            var names = Newcomer.OnFeed(feed).Select(r => r.GetComponentInParent<ItemModel>()).Where(i => i != null).Select(i => i!.DisplayName).Distinct().ToList();
             Assert.NotEmpty(names);
             return !names.Any(n => banned.Contains(n.Split(' ')[0].ToLowerInvariant()));
         });
+        player.Watching = null;
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest blank x-ray monitor: {0:0.0} s", longestBlank));
+        Assert.InRange(longestBlank, 0, 4);
         Report(2, start, player);
     }
 
@@ -103,7 +113,7 @@ public sealed class NewcomerCheckpointTests : IDisposable
         PlayCalls(player, () =>
         {
             if (!player.WaitFor(() => Interactable("Accept"), 40)) return null;
-            var colours = OnFeed(feed).Select(r => r.Material!.Color).ToList();
+            var colours = Newcomer.OnFeed(feed).Select(r => r.Material!.Color).ToList();
             Assert.NotEmpty(colours);
             return !colours.Any(c => c.R > 0.6f && c.G < 0.45f && c.B < 0.45f);
         });
@@ -177,9 +187,6 @@ public sealed class NewcomerCheckpointTests : IDisposable
         EngineObject.FindObjectsOfType<Button>().Any(b => Newcomer.IsVisible(b.GameObject) && b.IsInteractable() &&
             b.GetComponentInChildren<Text>()?.Value.StartsWith(caption, StringComparison.Ordinal) == true);
 
-    /// <summary>What a monitor's feed shows: the renderers its camera draws.</summary>
-    private static List<MeshRenderer> OnFeed(Camera feed) =>
-        EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled && (feed.CullingMask & (1 << r.GameObject.Layer)) != 0).ToList();
 
     private static bool SamePicture(Texture a, Texture b) => ReferenceEquals(a, b) || a.Id == b.Id;
 }

@@ -289,6 +289,8 @@ public sealed partial class CivilianController
         foreach (var (r, m) in _bannedLooks)
             if (!r.IsDestroyed) r.Material = m;
         _bannedLooks.Clear();
+        // A find shows only in the scan: out of it the item would stick through the clothes.
+        foreach (var item in BannedFood) SetShown(item, false);
         foreach (var (part, layer) in _layersBeforeScan)
             if (!part.IsDestroyed) part.Layer = layer;
         _layersBeforeScan.Clear();

@@ -28,7 +28,10 @@ public static class GamePlayScene
         var officers = OfficerCatalogue.All.Select((_, i) => OfficerRig.Build(null, i, views)).ToArray();
         foreach (var officer in officers) officer.Camera.CullingMask &= ~(1 << PassengerPrefabs.XRayLayer);
         // Each feed shows its checkpoint's look and nothing else: the bag in the tunnel, the body in the arch.
-        layout.BagScanner.XRayCamera.CullingMask = 1 << PassengerPrefabs.XRayLayer;
+        // The x-ray feed also draws the bags' own layer, for the bag riding in under the following camera.
+        layout.BagScanner.XRayCamera.CullingMask = (1 << PassengerPrefabs.XRayLayer) | 1;
+        var follow = layout.BagScanner.XRayCamera.GameObject.AddComponent<XRayFeedFollow>();
+        follow.Home = layout.BagScanner.XRayCamera.Transform.Position;
         layout.BodyScanner.ScannerCamera.CullingMask = 1 << PassengerPrefabs.ScanLayer;
         var vehicle = VehicleRig.Build(layout.Apron.Root.Transform, layout.Apron.Vehicle);
 
