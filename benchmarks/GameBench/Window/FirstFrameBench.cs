@@ -41,7 +41,9 @@ public static partial class FirstFrameBench
         {
             double b = Measure(self, [.. prefix, "bare-first-frame"], BarePattern());
             string data = NewDataDir();
-            double g = MeasureGame(dll, data, offline: false);
+            // The first start runs on long enough for the built-in server to draw its sample campaign,
+            // which a first start does in the background: the second start finds it complete.
+            double g = MeasureGame(dll, data, offline: false, quitAfter: FirstSessionSeconds);
             double b2 = Measure(self, [.. prefix, "bare-first-frame"], BarePattern());
             double s = MeasureGame(dll, data, offline: false);
             DeleteDataDir(data);
@@ -135,9 +137,11 @@ public static partial class FirstFrameBench
         try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private static double MeasureGame(string game, string data, bool offline)
+    private const int FirstSessionSeconds = 15;
+
+    private static double MeasureGame(string game, string data, bool offline, int quitAfter = 1)
     {
-        var args = new List<string> { "--data-dir", data, "--quit-after", "1" };
+        var args = new List<string> { "--data-dir", data, "--quit-after", quitAfter.ToString(CultureInfo.InvariantCulture) };
         if (offline) args.Add("--offline");
         var start = GameStart(game, args);
         return Measure(start.FileName, start.ArgumentList, GameLine());
