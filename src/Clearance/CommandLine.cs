@@ -1,4 +1,5 @@
 using System.Globalization;
+using Clearance.Composition;
 using Clearance.Content;
 
 namespace Clearance.App;
@@ -95,7 +96,8 @@ public static class CommandLine
                     o = o with { ServerUrl = uri.ToString() };
                     break;
                 case "--scene":
-                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
+                    if (Value() is not { Length: > 0 } scene || !GameScenes.Names.Contains(scene))
+                        return Fail(out error, "--scene needs one of " + string.Join(", ", GameScenes.Names));
                     o = o with { Scene = scene };
                     break;
                 case "--window":

@@ -34,7 +34,7 @@ public static class DialogPainter
                 : pressed ? UiPalette.SecondaryPressed : hovered ? UiPalette.SecondaryHover : UiPalette.Secondary;
             float radius = 10f * k;
             ShapePainter.Panel(r, radius, face);
-            if (dialog.FocusedButton == i) ShapePainter.Outline(r, radius, 3f * k, UiPalette.Focus);
+            if (dialog.FocusedButton == i) ShapePainter.FocusRing(r, radius, k);
             text.Draw(dialog.Buttons[i], r, layout.ButtonFontSize, primary, TextAnchor.MiddleCenter, false,
                 primary ? UiPalette.LightText : UiPalette.DarkText, false);
         }

@@ -27,6 +27,19 @@ public static class ShapePainter
         Raylib.DrawRectangleRoundedLinesEx(ToRl(r), Roundness(r, radius), Segments(radius), thickness, color);
     }
 
+    /// <summary>
+    /// The ring round the widget chosen from the keyboard or a gamepad: white with a dark edge just outside the
+    /// widget, so it shows on light and dark panels and on a button of any colour.
+    /// </summary>
+    public static void FocusRing(Rect r, float radius, float k)
+    {
+        float gap = 4f * k, white = 3f * k, edge = 2f * k;
+        var inner = new Rect(r.Position - new System.Numerics.Vector2(gap, gap), r.Size + new System.Numerics.Vector2(2f * gap, 2f * gap));
+        var outer = new Rect(inner.Position - new System.Numerics.Vector2(white, white), inner.Size + new System.Numerics.Vector2(2f * white, 2f * white));
+        Outline(outer, radius + gap + white, white + edge, UiPalette.FocusEdge);
+        Outline(inner, radius + gap, white, UiPalette.Focus);
+    }
+
     /// <summary>A soft shadow under a panel: stacked, widening, fading rounded rectangles, offset downwards.</summary>
     public static void Shadow(Rect r, float radius, float size, float alpha, bool opaquePanel = false)
     {

@@ -124,10 +124,8 @@ public sealed class UiPainter : IDisposable
     /// <summary>A ring just outside the widget the arrow keys or the d-pad moved to, over its label.</summary>
     private static void PaintFocus(GameObject go, Rect r, float k)
     {
-        float gap = 4f * k;
-        var ring = new Rect(r.Position - new Vector2(gap, gap), r.Size + new Vector2(2f * gap, 2f * gap));
-        float radius = (go.GetComponent<Image>()?.CornerRadius ?? 0f) * k + gap;
-        ShapePainter.Outline(ring, MathF.Min(radius, MathF.Min(ring.Width, ring.Height) / 2f), 3f * k, UiPalette.Focus);
+        float radius = MathF.Min((go.GetComponent<Image>()?.CornerRadius ?? 0f) * k, MathF.Min(r.Width, r.Height) / 2f);
+        ShapePainter.FocusRing(r, radius, k);
     }
 
     private static SelectionState StateOf(Selectable s) => s.IsInteractable() ? s.State : SelectionState.Disabled;

@@ -20,6 +20,7 @@ public static class UiPalette
     public static readonly RlColor Separator = new(226, 222, 216, 255);
     public static readonly RlColor DarkText = new(34, 37, 43, 255);
     public static readonly RlColor LightText = new(255, 255, 255, 255);
-    /// <summary>The ring round a dialog button chosen from the keyboard or a gamepad.</summary>
-    public static readonly RlColor Focus = new(245, 170, 40, 255);
+    /// <summary>The ring round a widget chosen from the keyboard or a gamepad, and its edge.</summary>
+    public static readonly RlColor Focus = new(255, 255, 255, 255);
+    public static readonly RlColor FocusEdge = new(16, 20, 30, 230);
 }

@@ -31,11 +31,16 @@ public static partial class AtomicFile
         }
     }
 
-    [GeneratedRegex(@"^\..+\.(\d+)\.[0-9a-f]{32}\.tmp$")]
+    // The writer's process id is in every temp name, so a sweep can tell a dead writer's file from a live one's.
+    [GeneratedRegex(@"^\..+\.(\d+)\.([0-9a-f]{32}\.tmp|[0-9a-f]{8}\.part)$")]
     private static partial Regex TempName();
 
+    /// <summary>The name a download streams into beside <paramref name="destination"/> before it is moved into place.</summary>
+    public static string PartialName(string destination) =>
+        $".{Path.GetFileName(destination)}.{Environment.ProcessId}.{Guid.NewGuid().ToString("N")[..8]}.part";
+
     /// <summary>
-    /// Deletes the temp files that writers killed mid-write left under <paramref name="dir"/>: those of processes
+    /// Deletes the temp files that writers and downloads killed mid-write left under <paramref name="dir"/>: those of processes
     /// that no longer run, and this process's own (at start-up none of them is in flight). Links are not followed.
     /// Returns how many went.
     /// </summary>
@@ -51,7 +56,7 @@ public static partial class AtomicFile
         };
         try
         {
-            foreach (string file in Directory.EnumerateFiles(dir, ".*.tmp", options))
+            foreach (string file in Directory.EnumerateFiles(dir, ".*", options))
             {
                 var match = TempName().Match(Path.GetFileName(file));
                 if (!match.Success || !int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;

@@ -154,7 +154,7 @@ internal static class WebTransfer
         if (content.Headers.ContentLength is long declared && declared > maxBody) return TooLarge(maxBody);
         string destination = plan.DownloadPath!;
         string partial = Path.Combine(Path.GetDirectoryName(destination)!,
-            "." + Path.GetFileName(destination) + "." + Guid.NewGuid().ToString("N")[..8] + ".part");
+            AtomicFile.PartialName(destination));
         var chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
         bool stored = false, reading = false;
         try

@@ -25,7 +25,7 @@ public static class PlatformServices
     private static void Reset()
     {
         Dialogs = new WindowDialogs();
-        ShareSheet = new WindowShareSheet(new NoClipboard(), new NoMailComposer());
+        ShareSheet = new NoShareSheet();
         ReviewPrompt = new NoReviewPrompt();
         UrlOpener = new NoUrlOpener();
         Notifications = null;

@@ -67,12 +67,7 @@ public static class UiKit
     {
         var t = Node(name, parent).GameObject.AddComponent<Text>();
         t.Rect.Place(anchor, position, box);
-        t.Value = text;
-        t.FontSize = size;
-        t.Color = color ?? UiPalette.Text;
-        t.Alignment = align;
-        t.Bold = bold;
-        return t;
+        return Styled(t, text, size, color, align, bold);
     }
 
     /// <summary>A text that fills its parent.</summary>
@@ -80,6 +75,11 @@ public static class UiKit
     {
         var t = Node(name, parent).GameObject.AddComponent<Text>();
         t.Rect.Stretch(8, 4, 8, 4);
+        return Styled(t, text, size, color, align, bold);
+    }
+
+    private static Text Styled(Text t, string text, float size, Color? color, TextAnchor align, bool bold)
+    {
         t.Value = text;
         t.FontSize = size;
         t.Color = color ?? UiPalette.Text;

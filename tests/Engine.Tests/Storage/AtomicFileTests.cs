@@ -27,11 +27,14 @@ public sealed class AtomicFileTests : IDisposable
             _disk.PathOf($".SavedGame.json.{dead}.{Guid.NewGuid():N}.tmp"),
             _disk.PathOf($".prefs.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp"),
             Path.Combine(folder, $".icon.png.{dead}.{Guid.NewGuid():N}.tmp"),
+            Path.Combine(folder, $".clip.mp4.{dead}.0123abcd.part"),
         ];
         string[] kept =
         [
             _disk.PathOf($".SavedGame.json.{alive}.{Guid.NewGuid():N}.tmp"),
             _disk.PathOf(".notes.tmp"),
+            Path.Combine(folder, $".clip.mp4.{alive}.0123abcd.part"),
+            Path.Combine(folder, ".clip.mp4.part"),
             _disk.PathOf("SavedGame.json"),
         ];
         foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");

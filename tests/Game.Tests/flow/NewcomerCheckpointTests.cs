@@ -151,6 +151,7 @@ public sealed class NewcomerCheckpointTests : IDisposable
             }
             player.Click(player.ButtonLabelled(verdict.Value ? "Accept" : "Reject")!);
             calls++;
+            if (verdict.Value) _clean++;
             // The card says whether the call was right.
             Assert.True(player.Sees("RIGHT CALL"), "call " + calls + " was not right: " + string.Join(" | ", player.ShownTexts().Select(t => t.Value)));
             player.Wait(0.3);
@@ -160,6 +161,7 @@ public sealed class NewcomerCheckpointTests : IDisposable
 
     /// <summary>Seconds the player stood waiting for each passenger to be ready for a call.</summary>
     private readonly List<double> Waits = new();
+    private int _clean;
 
     private void Report(int level, double start, Newcomer player)
     {
@@ -167,8 +169,8 @@ public sealed class NewcomerCheckpointTests : IDisposable
         Assert.True(player.SeesWin, "level " + level + " was lost");
         Assert.True(player.Sees("Accuracy"), "the win panel shows no accuracy");
         double seconds = player.Now - start;
-        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Level {0} won by the newcomer in {1:0} s; waits for each passenger {2}", level, seconds,
-            string.Join(", ", Waits.Select(w => w.ToString("0.0", CultureInfo.InvariantCulture)))));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Level {0} won by the newcomer in {1:0} s, {3} passengers judged clean; waits for each passenger {2}", level, seconds,
+            string.Join(", ", Waits.Select(w => w.ToString("0.0", CultureInfo.InvariantCulture))), _clean));
     }
 
     private static bool Interactable(string caption) =>

@@ -32,6 +32,7 @@ public sealed class PlatformServicesTests : IDisposable
         ShareResult? shared = null;
         PlatformServices.ShareSheet.Share("Clearance", "https://example.org/app", r => shared = r);
         Assert.Equal(ShareResult.Cancelled, shared);
+        Assert.Null(host.World.Ui.Dialogs.Top);
         PlatformServices.ReviewPrompt.RequestReview();
         Assert.Null(host.World.Ui.Dialogs.Top);
         Assert.Null(PlatformServices.Notifications);

@@ -130,6 +130,8 @@ public sealed class EnvironmentTests : IDisposable
         { ["--quit-after", "-3"] },
         { ["--screenshot-after", "NaN", "--screenshot", "x.png"] },
         { ["--seed", "1e3"] },
+        { ["--scene", "Nope"] },
+        { ["--window", "0x0"] },
     };
 
     [Theory]

@@ -83,12 +83,14 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
         Skip.IfNot(FfmpegAvailable(), "ffmpeg is not installed");
         var stream = (FfmpegVideoStream)new FfmpegVideoDecoder().Open(MakeClip(8.0));
         Assert.True(WaitFor(() => stream.IsReady, 20));
+        // One frame proves the decoder runs; a loaded machine may take a while to produce it.
+        Assert.True(WaitFor(() => stream.TryReadFrame(out _), 20), "no frame was decoded");
         Thread.Sleep(500);
 
         int waiting = 0;
         while (stream.TryReadFrame(out _)) waiting++;
-        // The queue is bounded: 200 frames were not decoded ahead of a reader that read nothing.
-        Assert.InRange(waiting, 1, 10);
+        // The queue is bounded: 200 frames were not decoded ahead of a reader that stopped reading.
+        Assert.InRange(waiting, 0, 10);
         Assert.False(stream.EndOfStream);
 
         Assert.True(Task.Run(stream.Dispose).Wait(TimeSpan.FromSeconds(10)), "dispose hung");

@@ -6,6 +6,12 @@ namespace Clearance.Content;
 /// <summary>Level 2: the conveyor running from the passenger into the x-ray tunnel and out, with the operator's desk and monitor.</summary>
 public static class BagScannerBuilder
 {
+    /// <summary>
+    /// Degrees the officer looks down as the shift starts: the X-ray monitor on the operator's desk is then in
+    /// view above the decision buttons and the banner strip.
+    /// </summary>
+    public const float OfficerPitch = 22f;
+
     private const float BeltX = -1.3f;
     private const float BeltStart = 1.0f;
     private const float BeltEnd = -6.6f;

@@ -27,7 +27,8 @@ public sealed class FullScreenAdPause : Behaviour
     protected override void OnDisable()
     {
         FullScreenCover.Changed -= OnCoverChanged;
-        if (_holding) Release();
+        // A world being torn down has no clock left to release.
+        if (_holding && World.HasCurrent) Release();
     }
 
     private void OnCoverChanged(bool covered)

@@ -38,6 +38,8 @@ public sealed class FullScreenAdPauseTests
 
         var close = Show(ad, host);
         Assert.True(FullScreenCover.AnyShown);
+        // Above the banners and every other surface, whoever drew it.
+        Assert.All(FullScreenAds.Shown(), c => Assert.True(c.GetComponent<Canvas>()?.SortOrder >= ScreenLayers.FullScreenAds, c.GameObject.Name));
         string clock = timer.Value;
         var (runnerFrom, carFrom) = (runner.Position, car.Position);
         host.World.Input.SetKey(KeyCode.W, true);

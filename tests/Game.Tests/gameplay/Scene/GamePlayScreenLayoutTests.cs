@@ -49,25 +49,43 @@ public sealed class GamePlayScreenLayoutTests
         }
     }
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    public void Level_one_the_passport_on_the_desk_lies_above_the_banner_strip_as_the_shift_starts(int width, int height)
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1024, 768)]
+    [InlineData(1, 2560, 1080)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 1024, 768)]
+    [InlineData(2, 2560, 1080)]
+    public void What_the_officer_watches_lies_above_the_decision_buttons_and_the_banner_as_the_shift_starts(int level, int width, int height)
     {
-        using var session = new GamePlaySession(1);
+        using var session = new GamePlaySession(level);
         session.Host.World.Screen.Width = width;
         session.Host.World.Screen.Height = height;
         session.CloseBrief();
         session.Host.Step(0.5);
 
-        var desk = GameObject.FindWithTag(AirportTags.PassportReception)!.Transform;
         var camera = Camera.Main!;
-        // The open book's edge nearest the officer is its lowest point on the screen.
-        var nearEdge = desk.Position + Vector3.Normalize(camera.Transform.Position - desk.Position) with { Y = 0 } * 0.12f;
-        float bottom = camera.WorldToScreenPoint(nearEdge).Y;
+        // Level one: the passport's edge nearest the officer, its lowest point on the screen; level two: the
+        // lower edge of the X-ray monitor's screen.
+        Vector3 lowest;
+        if (level == 1)
+        {
+            var desk = GameObject.FindWithTag(AirportTags.PassportReception)!.Transform.Position;
+            lowest = desk + Vector3.Normalize((camera.Transform.Position - desk) with { Y = 0 }) * 0.12f;
+        }
+        else lowest = MonitorScreenBottom(camera);
+        float bottom = camera.WorldToScreenPoint(lowest).Y;
+        float buttons = GameObject.Find("AcceptButton")!.GetComponent<RectTransform>()!.GetScreenRect().Y;
         float strip = height - ScreenLayers.BannerStrip * Canvas.ScaleFor(width, height);
-        Assert.True(bottom < strip, $"the passport's near edge at y {bottom} lies under the banner strip from y {strip} at {width}x{height}");
-        var face = camera.WorldToScreenPoint(session.Decisions.CurrentCivilian?.Transform.Position + new Vector3(0, 1.55f, 0) ?? desk.Position);
-        Assert.InRange(face.Y, 0, height);
+        Assert.True(bottom < Math.Min(buttons, strip), $"level {level}: the view's subject reaches y {bottom}, the buttons start at {buttons} at {width}x{height}");
+        Assert.True(camera.WorldToScreenPoint(lowest).Z > 0, "the subject is behind the camera");
+    }
+
+    /// <summary>The lower edge of the screen of the monitor nearest the officer.</summary>
+    private static Vector3 MonitorScreenBottom(Camera camera)
+    {
+        var screen = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.GameObject.Name == "Screen" && r.GameObject.Tag == MonitorModel.Tag)
+            .MinBy(r => Vector3.Distance(r.Transform.Position, camera.Transform.Position))!.Transform;
+        return screen.Position - screen.Up * (MonitorModelBuilder.ScreenHeight / 2f);
     }
 }

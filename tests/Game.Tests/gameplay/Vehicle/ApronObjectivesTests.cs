@@ -56,6 +56,26 @@ public sealed class ApronObjectivesTests
     }
 
     [Fact]
+    public void Crossing_the_gate_line_beside_the_arch_says_by_how_much_it_was_missed()
+    {
+        using var session = new GamePlaySession(5);
+        var distance = EngineObject.FindObjectOfType<FinishDistance>()!;
+        var gate = GameObject.FindWithTag(carCollision.FinishTag)!;
+        float halfWidth = gate.GetComponent<BoxCollider>()!.Size.X / 2f;
+        var car = session.Decisions.PlayerCar!.Transform;
+        session.CloseBrief();
+
+        car.Position = gate.Transform.Position + new Vector3(halfWidth + 4f, -1.5f, 8f);
+        session.Host.Step(0.1);
+        car.Position = gate.Transform.Position + new Vector3(halfWidth + 4f, -1.5f, -8f);
+        session.Host.Step(0.1);
+
+        Assert.Equal(4f, distance.MissedBy, 0.01f);
+        Assert.Equal("Missed the gate by 4 m: turn round", distance.Label!.Value);
+        Assert.False(session.Decisions.PlayerCar.GetComponent<carCollision>()!.reached);
+    }
+
+    [Fact]
     public void Driving_up_to_the_runner_stops_him_short_of_the_fence()
     {
         using var session = new GamePlaySession(5);

@@ -51,7 +51,13 @@ public sealed class GamePlayLevelSetup : Behaviour
         // Only the cabin has no on-screen pause of the officer or the car.
         foreach (var part in CabinOnly) part.SetActive(level == 6);
 
-        if (level == 1 && officer != null) officer.Look.xRotation = ReceptionDeskBuilder.OfficerPitch;
+        // The desk levels start looking down at what the officer checks, clear of the HUD and the banner.
+        if (officer != null) officer.Look.xRotation = level switch
+        {
+            1 => ReceptionDeskBuilder.OfficerPitch,
+            2 => BagScannerBuilder.OfficerPitch,
+            _ => officer.Look.xRotation,
+        };
         if (level == 1 && officer != null && TutorialParent != null && !TutorialParent.IsDestroyed)
         {
             using (World.Current.BuildScope())

@@ -115,7 +115,8 @@ public static class PassengerPrefabs
             var item = ItemModels.Build(kinds[k % kinds.Length], spine);
             item.Transform.LocalPosition = places[k].At;
             item.Transform.LocalRotation = MathUtil.Euler(places[k].Euler);
-            item.Transform.LocalScale = new Vector3(1.15f);
+            // Larger than in a bag: on the scan the find is a patch of colour on a whole body, seen from across the lane.
+            item.Transform.LocalScale = new Vector3(kinds[k % kinds.Length] == ItemKind.Lighter ? 2.4f : 1.6f);
             item.SetActive(false);
             items.Add(item);
         }
