@@ -18,4 +18,10 @@ public sealed record ClearanceOptions
     /// <summary>Fullscreen or not at start; null keeps the remembered state.</summary>
     public bool? Fullscreen { get; init; }
     public bool Help { get; init; }
+    /// <summary>Where to record the session, from its first frame.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A recording to play back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+    /// <summary>With <see cref="ReplayPath"/>: play it in the headless host, with no window, as fast as it goes.</summary>
+    public bool Headless { get; init; }
 }

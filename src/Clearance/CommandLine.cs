@@ -22,10 +22,16 @@ public static class CommandLine
           --window WIDTHxHEIGHT     open a window of this size (default: as the window was when last closed)
           --fullscreen              start in borderless fullscreen (F11 or Alt+Enter toggles it)
           --windowed                start in a window even if it was fullscreen when last closed
+          --record FILE             record the session into FILE, to be played back with --replay
+          --replay FILE             play a recorded session back in the window: no network, no input
+          --headless                with --replay: play it back without a window, as fast as it goes
           --help                    this text
 
         Exit codes: 0 done, 1 stopped on an error, 2 wrong options, 3 no display,
         4 the screenshot could not be written, 73 the data directory cannot be found or created.
+        A replay ends with 0 and "Replay matched N checkpoints" when it reached the recorded state, 3 when it
+        parted from the recording (the first frame that differs and what differed are printed), 65 when the
+        recording cannot be followed (unreadable, of an unknown version, of other content, missing an answer).
 
         The data directory holds the game's own files: SavedGame.json (progress) with up to three
         SavedGame.json.bad-<UTC time> (records set aside when they were reset), prefs.json
@@ -98,6 +104,17 @@ public static class CommandLine
                     if (!WindowSize(Value(), out var size)) return Fail(out error, "--window needs a size such as 1280x720");
                     o = o with { WindowSize = size };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } record) return Fail(out error, "--record needs a file name");
+                    o = o with { RecordPath = Path.GetFullPath(record) };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Fail(out error, "--replay needs a file name");
+                    o = o with { ReplayPath = Path.GetFullPath(replay) };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -110,6 +127,10 @@ public static class CommandLine
         }
         if (o.ScreenshotAfterSeconds != null && o.ScreenshotPath == null)
             return Fail(out error, "--screenshot-after needs --screenshot FILE");
+        if (o.RecordPath != null && o.ReplayPath != null)
+            return Fail(out error, "--record and --replay cannot be used together");
+        if (o.Headless && o.ReplayPath == null)
+            return Fail(out error, "--headless needs --replay FILE");
         if (o.Offline && o.ServerUrl != null)
             return Fail(out error, "--offline and --server cannot be used together");
         return o;

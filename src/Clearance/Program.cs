@@ -18,6 +18,8 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return HostExitCode.Usage;
         }
+        if (options.ReplayPath != null && options.Headless) return HeadlessReplay.Run(options.ReplayPath, Console.Out, Console.Error);
+        if (options.ReplayPath != null) return ReplayInWindow(options);
         string? dataDir = options.DataDir ?? DataDirectory.Default(Environment.GetEnvironmentVariable, UserDatabase.HomeOfCurrentUser, out error);
         if (options.Help)
         {
@@ -30,11 +32,22 @@ public static class Program
             Console.Error.WriteLine($"Clearance: {error}");
             return HostExitCode.DataDirUnavailable;
         }
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        // A recording needs a seed to hand on, so one is drawn when none was given.
+        int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);
+        if (seed is { } s) GameRandom.Seed(s);
+        ReplayWriter? writer;
+        try { writer = options.RecordPath != null ? new ReplayWriter(File.Create(options.RecordPath)) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Clearance: the recording {options.RecordPath} cannot be written: {e.Message}");
+            return HostExitCode.Usage;
+        }
         StartJitProfile(dataDir);
         // The splash's logo is painted on a worker while the window opens.
         Task.Run(() => BrandArt.PaintAhead(ORBSettings.PackagedBrand()));
 
+        // The built-in product server unless told to stay offline or to use another one.
+        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line));
         var host = new DesktopHost(new DesktopHostOptions
         {
             ScreenshotAfterSeconds = options.ScreenshotPath != null ? options.ScreenshotAfterSeconds ?? 0 : null,
@@ -42,16 +55,16 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             WindowSize = options.WindowSize,
             Fullscreen = options.Fullscreen,
+            Prepare = writer == null ? null : world => StartRecording(world, writer, args, seed!.Value, BootOptions(options, server), dataDir),
         });
         SoundLibrary.Prewarm();
-        // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line));
         try
         {
             return host.Run(dataDir, world => OpenFirstScene(world, options, server));
         }
         finally
         {
+            writer?.Dispose();
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
@@ -85,12 +98,70 @@ public static class Program
 
     private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
     {
-        GameBootstrap.Start(world, new GameBootOptions
+        GameBootstrap.Start(world, BootOptions(options, server));
+    }
+
+    private static GameBootOptions BootOptions(ClearanceOptions options, LocalProductServer? server) => new()
+    {
+        ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
+        Scene = options.Scene,
+        Level = options.Level,
+        Clipboard = new WindowClipboard(),
+    };
+
+    /// <summary>Attaches the recorder: the session record, then the data directory's files as the game will find them.</summary>
+    private static void StartRecording(World world, ReplayWriter writer, string[] args, int seed, GameBootOptions boot, string dataDir)
+    {
+        // The recording's own path stays out of it: it may name the tester's home.
+        var kept = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
-            Scene = options.Scene,
-            Level = options.Level,
-            Clipboard = new WindowClipboard(),
-        });
+            if (args[i] == "--record") { i++; continue; }
+            kept.Add(args[i]);
+        }
+        ReplayStart.Record(world, writer, kept, seed, boot, dataDir, JitProfileFile);
+        Log.Info($"Recording the session (seed {seed})");
+    }
+
+    /// <summary>Plays a recording in the window, in a data directory of its own, with no server and no user input.</summary>
+    private static int ReplayInWindow(ClearanceOptions options)
+    {
+        ReplayFile file;
+        try { file = ReplayReader.Read(options.ReplayPath!); }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
+            return ReplayStart.CannotFollow;
+        }
+        if (ReplayStart.Refusal(file) is { } refusal)
+        {
+            Console.Error.WriteLine($"Replay cannot be followed: {refusal}");
+            return ReplayStart.CannotFollow;
+        }
+        string dataDir = Path.Combine(Path.GetTempPath(), "clearance-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            ReplayDataDirectory.Restore(file, dataDir);
+            var player = new SessionPlayer(file);
+            var host = new DesktopHost(new DesktopHostOptions
+            {
+                WindowSize = (file.Session.ScreenWidth, file.Session.ScreenHeight),
+                Fullscreen = false,
+                Prepare = world => ReplayStart.Prepare(world, player),
+            });
+            int exit = host.Run(dataDir, world => GameBootstrap.Start(world, ReplayStart.BootOptions(file.Session, new WindowClipboard())));
+            return exit != HostExitCode.Ok ? exit : ReplayStart.Report(player, Console.Out, Console.Error);
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
+            return ReplayStart.CannotFollow;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

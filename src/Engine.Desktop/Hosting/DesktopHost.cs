@@ -69,6 +69,7 @@ public sealed class DesktopHost
         try
         {
             UpdateScreen(world);
+            _options.Prepare?.Invoke(world);
             setup(world);
             exit = Loop(world, backend, window);
         }
@@ -79,6 +80,9 @@ public sealed class DesktopHost
         }
         finally
         {
+            // The recording ends with the last frame's state, before quitting saves anything.
+            try { (world.Session as SessionRecorder)?.Close(world); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The recording could not be finished: {e.Message}"); }
             try { world.NotifyApplicationQuit(); }
             catch (Exception e) { Log.Error($"Saving on quit failed: {e.Message}"); }
             world.Shutdown();
@@ -115,7 +119,8 @@ public sealed class DesktopHost
         bool everFocused = false;
         bool screenshotRequested = false;
 
-        while (!_stopRequested && !Raylib.WindowShouldClose() && !world.Application.QuitRequested)
+        var playback = world.Session as SessionPlayer;
+        while (!_stopRequested && !Raylib.WindowShouldClose() && !world.Application.QuitRequested && playback is not { Finished: true })
         {
             int rate = world.Application.TargetFrameRate;
             if (rate != appliedRate)

@@ -14,4 +14,9 @@ public sealed record DesktopHostOptions
     public double? ScreenshotAfterSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? QuitAfterSeconds { get; init; }
+    /// <summary>
+    /// Called with the new world before the game is set up: where a recording or a playback attaches (a playback
+    /// ends the run once its last frame has run).
+    /// </summary>
+    public Action<World>? Prepare { get; init; }
 }

@@ -70,6 +70,9 @@ public sealed class World
 
     public IBackend? Backend { get; set; }
 
+    /// <summary>A recording or playback of this session; null for an ordinary run.</summary>
+    public SessionTap? Session { get; set; }
+
     internal bool DeferAwake => _deferDepth > 0;
 
     /// <summary>
@@ -193,10 +196,14 @@ public sealed class World
     public void RunFrame(float unscaledDelta)
     {
         _current = this;
+        var session = Session;
+        if (session != null) unscaledDelta = session.BeginFrame(this, unscaledDelta);
         Clock.Advance(unscaledDelta);
         Backend?.PollInput(Input);
-        Input.BeginFrame(unscaledDelta);
+        session?.AfterInput(this);
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
         Ui.ProcessPointer(this);
+        Web.DeliverArrived();
         MainThread.RunPending(this);
         RunStarts();
         RunUpdates(late: false);
@@ -218,6 +225,7 @@ public sealed class World
         Scenes.RunPendingLoad();
         if (_objectsDirty) Compact();
         Input.EndFrame();
+        session?.EndFrame(this);
     }
 
     private void RunStarts()
@@ -276,6 +284,12 @@ public sealed class World
 
     /// <summary>Sends the application pause/resume callback to every live behaviour.</summary>
     public void NotifyApplicationPause(bool paused)
+    {
+        if (Session is { } session && !session.OnFocus(paused)) return;
+        ApplyPause(paused);
+    }
+
+    internal void ApplyPause(bool paused)
     {
         Application.IsFocused = !paused;
         foreach (var b in _behaviours.ToArray())

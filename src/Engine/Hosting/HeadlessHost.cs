@@ -9,12 +9,13 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDir;
 
-    public HeadlessHost(string? dataDir = null, bool resetStatics = true)
+    /// <param name="rethrowExceptions">False logs and skips a behaviour's exception, as the window does (a replay must go on as the recording did).</param>
+    public HeadlessHost(string? dataDir = null, bool resetStatics = true, bool rethrowExceptions = true)
     {
         if (resetStatics) ProcessReset.ResetAll();
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "clearance-test-" + Guid.NewGuid().ToString("N"));
-        World = new World(rethrowExceptions: true, DataDir);
+        World = new World(rethrowExceptions, DataDir);
         // Tests talk to loopback servers only; a setting that names a public service must not reach it.
         World.Web.Settings.LoopbackOnly = true;
     }
@@ -76,7 +77,7 @@ public sealed class HeadlessHost : IDisposable
             World.Clock.MaxGameStep = Math.Min(maxStep, 0.1f);
             World.RunFrame(dt);
             World.Clock.MaxGameStep = maxStep;
-            if (World.MainThread.IsEmpty) Thread.Sleep(frameMs);
+            if (World.MainThread.IsEmpty && !World.Web.AnswersWaiting) Thread.Sleep(frameMs);
         }
         return true;
     }

@@ -127,6 +127,45 @@ public sealed class InputState
         return stick / length * scaled;
     }
 
+    /// <summary>Copies the raw state the backend wrote this frame, sorted, so equal states compare equal.</summary>
+    internal void CaptureRaw(RawInput into)
+    {
+        into.Held.Clear(); into.Held.AddRange(_held); into.Held.Sort();
+        into.Pressed.Clear(); into.Pressed.AddRange(_pressedThisFrame); into.Pressed.Sort();
+        into.PadHeld.Clear(); into.PadHeld.AddRange(_padHeld); into.PadHeld.Sort();
+        into.Buttons = Bits(_buttons);
+        into.Clicked = Bits(_clickedThisFrame);
+        into.MousePosition = MousePosition;
+        into.MouseDelta = MouseDelta;
+        into.Scroll = ScrollDelta;
+        into.LeftStick = LeftStick;
+        into.RightStick = RightStick;
+        into.LeftTrigger = LeftTrigger;
+        into.RightTrigger = RightTrigger;
+    }
+
+    /// <summary>Puts a recorded raw state in place of whatever the backend wrote: a replay takes no input from the user.</summary>
+    internal void ApplyRaw(RawInput raw)
+    {
+        _held.Clear(); _held.UnionWith(raw.Held);
+        _pressedThisFrame.Clear(); _pressedThisFrame.UnionWith(raw.Pressed);
+        _padHeld.Clear(); _padHeld.UnionWith(raw.PadHeld);
+        for (int i = 0; i < 3; i++)
+        {
+            _buttons[i] = (raw.Buttons & (1 << i)) != 0;
+            _clickedThisFrame[i] = (raw.Clicked & (1 << i)) != 0;
+        }
+        MousePosition = raw.MousePosition;
+        MouseDelta = raw.MouseDelta;
+        ScrollDelta = raw.Scroll;
+        LeftStick = raw.LeftStick;
+        RightStick = raw.RightStick;
+        LeftTrigger = raw.LeftTrigger;
+        RightTrigger = raw.RightTrigger;
+    }
+
+    private static byte Bits(bool[] b) => (byte)((b[0] ? 1 : 0) | (b[1] ? 2 : 0) | (b[2] ? 4 : 0));
+
     /// <summary>
     /// A pad button takes the keys of the context it was pressed in and keeps them until released: the A that
     /// closed a panel must not turn into an interact press when the cursor locks under the held button.

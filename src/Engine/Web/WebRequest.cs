@@ -17,6 +17,8 @@ public sealed class WebRequest : IDisposable
     // Bumped by the transfer thread each time bytes arrive; the main thread moves a download's deadline on it.
     internal long Progress;
     internal long ProgressSeen;
+    // Its place among the requests of a recorded or replayed session.
+    internal int SessionOrdinal;
 
     private WebRequest(string url, string method, byte[]? form, string? downloadPath = null)
     {

@@ -9,6 +9,8 @@ public sealed class WebSystem
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
 
     private readonly List<WebRequest> _inFlight = new();
+    // Answers come in on worker threads and are handed over at one point of the frame, so a recording can say which.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(WebRequest Request, WebOutcome Outcome)> _arrived = new();
     private readonly World _world;
 
     internal WebSystem(World world) => _world = world;
@@ -19,6 +21,9 @@ public sealed class WebSystem
     internal HttpClient Client { get; set; } = SharedClient.Value;
 
     public int InFlightCount => _inFlight.Count;
+
+    /// <summary>Answers in from the network that the next frame hands over.</summary>
+    public bool AnswersWaiting => !_arrived.IsEmpty;
 
     private static HttpClient CreateClient()
     {
@@ -44,12 +49,16 @@ public sealed class WebSystem
         _inFlight.Add(request);
         request.Deadline = world.Clock.UnscaledTime + Settings.TimeoutSeconds;
         bool loopbackOnly = Settings.LoopbackOnly;
+        var session = world.Session;
+        session?.OnSend(request);
         if (WebAddress.Refusal(request.Url, out var uri, loopbackOnly) is { } refusal)
         {
             // Nothing is sent; the failure still arrives in a frame like any other answer.
             world.MainThread.Post(() => Complete(request, WebOutcome.Connection(refusal)));
             return;
         }
+        // A playback answers from the recording, in the frame the answer came in; nothing leaves the machine.
+        if (session is { PlaysBack: true }) return;
         var backstop = TimeSpan.FromSeconds(Settings.TimeoutSeconds) + BackstopGrace;
         var cts = new CancellationTokenSource(backstop);
         request.Cancellation = cts;
@@ -69,8 +78,26 @@ public sealed class WebSystem
             try { outcome = await WebTransfer.RunAsync(client, uri!, plan, cts.Token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Connection($"Request failed: {e.Message}"); }
             finally { cts.Dispose(); }
-            world.MainThread.Post(() => Complete(request, outcome));
+            _arrived.Enqueue((request, outcome));
         });
+    }
+
+    /// <summary>Hands this frame's answers from the network to their requests, before the main-thread queue runs.</summary>
+    internal void DeliverArrived()
+    {
+        if (_world.Session is { } session)
+        {
+            if (session.PlaysBack) { session.DeliverWeb(_world); return; }
+            int count = _arrived.Count;
+            while (count-- > 0 && _arrived.TryDequeue(out var a))
+            {
+                if (!a.Request.IsDone) session.OnNetworkAnswer(a.Request, a.Outcome);
+                Complete(a.Request, a.Outcome);
+            }
+            return;
+        }
+        int n = _arrived.Count;
+        while (n-- > 0 && _arrived.TryDequeue(out var a)) Complete(a.Request, a.Outcome);
     }
 
     /// <summary>Applies an answer on the main thread; a request already ended (timed out, aborted) keeps its result.</summary>

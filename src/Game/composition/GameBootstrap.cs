@@ -36,10 +36,20 @@ public static class GameBootstrap
     /// </summary>
     private static void AssignSeams(World world, GameBootOptions options)
     {
+        IClipboard clipboard = options.Clipboard ?? new CommandClipboard();
+        IMailComposer mail = new DesktopMailComposer();
+        IUrlOpener browser = new DesktopUrlOpener();
+        if (world.Session is { } session)
+        {
+            clipboard = new RecordedClipboard(clipboard, session);
+            mail = new RecordedMailComposer(mail, session);
+            browser = new RecordedUrlOpener(browser, session);
+            GameSessionDigest.Register(session);
+        }
         PlatformServices.Dialogs = new WindowDialogs();
-        PlatformServices.ShareSheet = new WindowShareSheet(options.Clipboard ?? new CommandClipboard(), new DesktopMailComposer());
+        PlatformServices.ShareSheet = new WindowShareSheet(clipboard, mail);
         PlatformServices.ReviewPrompt = new WindowReviewPrompt();
-        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.UrlOpener = browser;
         PlatformServices.Notifications = new FileNotificationService(world.Application.PersistentDataPath);
         MediationPlatform.Mediation = new SimulatedMediationSdk();
         MediationPlatform.AdMob = new SimulatedAdMobSdk();

@@ -192,7 +192,7 @@ public class WebRequestTests
             seenByRoutine = request.Text;
         }
         behaviour.StartCoroutine(Fetch());
-        Assert.True(SpinWait.SpinUntil(() => !host.World.MainThread.IsEmpty, 10_000), "no answer was handed over");
+        Assert.True(SpinWait.SpinUntil(() => host.World.Web.AnswersWaiting, 10_000), "no answer was handed over");
         Assert.False(request.IsDone);
         Assert.Equal(WebRequestResult.InProgress, request.Result);
         host.Frame();

@@ -1,0 +1,186 @@
+namespace Clearance.Engine;
+
+/// <summary>
+/// Records a session as it runs: each frame's time step, the raw input when it changed, screen and focus
+/// changes, every request sent and every answer of the network, the platform's answers, and a world digest
+/// every <see cref="ReplaySession.DigestInterval"/> frames. Its records go out as they happen.
+/// </summary>
+public sealed class SessionRecorder : SessionTap
+{
+    /// <summary>Frames between flushes: a session that ends abruptly loses at most this much.</summary>
+    private const int FlushInterval = 600;
+
+    private readonly ReplayWriter _writer;
+    private readonly int _interval;
+    private readonly RawInput _now = new();
+    private readonly RawInput _expected = new();
+    private (int, int) _screen;
+    private bool? _pendingFocus;
+    private int _sends;
+    private bool _closed;
+    private bool _digestedThisFrame;
+
+    public SessionRecorder(ReplayWriter writer, ReplaySession session)
+    {
+        _writer = writer;
+        _interval = Math.Max(1, session.DigestInterval);
+        _screen = (session.ScreenWidth, session.ScreenHeight);
+        var p = writer.Begin();
+        p.VarInt(session.Arguments.Count);
+        foreach (var a in session.Arguments) p.String(a);
+        p.VarInt(session.Seed);
+        p.Long(session.StartUtcTicks);
+        p.Float(session.MaxGameStep);
+        p.Bool(session.LoopbackOnly);
+        p.VarInt(_interval);
+        p.String(session.ServerUrl);
+        p.String(session.Scene);
+        p.VarInt(session.Level);
+        p.String(session.ContentFingerprint);
+        p.VarInt(session.ScreenWidth);
+        p.VarInt(session.ScreenHeight);
+        writer.End(ReplayFormat.Kind.Session);
+    }
+
+    public override bool PlaysBack => false;
+
+    public ReplayWriter Writer => _writer;
+
+    public override string Answer(string seam, Func<string> ask)
+    {
+        string value = ask();
+        if (_closed) return value;
+        var p = _writer.Begin();
+        p.String(seam);
+        p.String(value);
+        _writer.End(ReplayFormat.Kind.PlatformAnswer);
+        return value;
+    }
+
+    internal override float BeginFrame(World world, float delta)
+    {
+        if (_closed) return delta;
+        _digestedThisFrame = false;
+        _writer.Begin().Float(delta);
+        _writer.End(ReplayFormat.Kind.Frame);
+        var screen = (world.Screen.Width, world.Screen.Height);
+        if (screen != _screen)
+        {
+            _screen = screen;
+            var p = _writer.Begin();
+            p.VarInt(screen.Width);
+            p.VarInt(screen.Height);
+            _writer.End(ReplayFormat.Kind.Screen);
+        }
+        if (_pendingFocus is { } paused)
+        {
+            _pendingFocus = null;
+            _writer.Begin().Bool(paused);
+            _writer.End(ReplayFormat.Kind.Focus);
+        }
+        return delta;
+    }
+
+    internal override void AfterInput(World world)
+    {
+        if (_closed) return;
+        world.Input.CaptureRaw(_now);
+        if (!_now.Equals(_expected))
+        {
+            var p = _writer.Begin();
+            _now.Write(p);
+            _writer.End(ReplayFormat.Kind.Input);
+        }
+        _expected.CopyHeldFrom(_now);
+    }
+
+    internal override void EndFrame(World world)
+    {
+        if (_closed) return;
+        Frame++;
+        if (Frame % _interval == 0) WriteDigest(world);
+        if (Frame % FlushInterval == 0) _writer.Flush();
+    }
+
+    internal override void OnSend(WebRequest request)
+    {
+        request.SessionOrdinal = _sends++;
+        if (_closed) return;
+        var p = _writer.Begin();
+        p.VarInt(request.SessionOrdinal);
+        p.String(request.Method);
+        p.String(request.Url);
+        _writer.End(ReplayFormat.Kind.WebSend);
+    }
+
+    internal override void OnNetworkAnswer(WebRequest request, WebOutcome outcome)
+    {
+        if (_closed) return;
+        byte[] body = outcome.Data;
+        bool download = request.DownloadPath != null;
+        if (download && outcome.Result == WebRequestResult.Success) body = ReadDownload(request.DownloadPath!);
+        string hash = _writer.Blob(body);
+        var p = _writer.Begin();
+        p.VarInt(request.SessionOrdinal);
+        p.VarInt((int)outcome.Result);
+        Optional(p, outcome.Error);
+        p.Long(outcome.ResponseCode);
+        p.Bytes(Convert.FromHexString(hash));
+        Optional(p, outcome.Charset);
+        p.Bool(download);
+        _writer.End(ReplayFormat.Kind.WebAnswer);
+    }
+
+    private static byte[] ReadDownload(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length <= ReplayFormat.MaxRecordBytes - 64) return File.ReadAllBytes(path);
+            Log.Warning($"Recording: the download {path} is larger than a replay keeps; its replay gets an empty file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Recording: the download {path} cannot be read back: {e.Message}");
+        }
+        return [];
+    }
+
+    private static void Optional(ReplayWriter.Payload p, string? s)
+    {
+        p.Bool(s != null);
+        if (s != null) p.String(s);
+    }
+
+    internal override bool OnFocus(bool paused)
+    {
+        _pendingFocus = paused;
+        return true;
+    }
+
+    private void WriteDigest(World world)
+    {
+        _digestedThisFrame = true;
+        var parts = WorldDigest.Compute(world, DigestParts);
+        var p = _writer.Begin();
+        p.VarInt(parts.Count);
+        foreach (var part in parts)
+        {
+            p.String(part.Name);
+            p.ULong(part.Hash);
+            p.String(part.Summary);
+        }
+        _writer.End(ReplayFormat.Kind.Digest);
+    }
+
+    /// <summary>Ends the recording with a digest of the last frame, so a replay checks the state the session ended in.</summary>
+    public void Close(World world)
+    {
+        if (_closed) return;
+        if (Frame > 0 && !_digestedThisFrame) WriteDigest(world);
+        _writer.Begin().VarInt(Frame);
+        _writer.End(ReplayFormat.Kind.End);
+        _closed = true;
+        _writer.Dispose();
+    }
+}
