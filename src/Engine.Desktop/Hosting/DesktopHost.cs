@@ -115,8 +115,7 @@ public sealed class DesktopHost
         double start = Raylib.GetTime();
         double last = start;
         int appliedRate = int.MinValue;
-        bool focused = true;
-        bool everFocused = false;
+        bool inBackground = false;
         bool screenshotRequested = false;
 
         var playback = world.Session as SessionPlayer;
@@ -135,13 +134,13 @@ public sealed class DesktopHost
             window.Poll();
             UpdateScreen(world);
 
-            bool f = Raylib.IsWindowFocused();
-            if (f) everFocused = true;
-            // A window that never got focus (no window manager, as under Xvfb) is not treated as in the background.
-            if (f != focused && everFocused)
+            // A desktop app goes to the background when its window is minimised. Losing focus to another window
+            // is not leaving the app: treating it so would show the app-open ad after every switch of windows.
+            bool minimised = Raylib.IsWindowMinimized();
+            if (minimised != inBackground)
             {
-                focused = f;
-                world.NotifyApplicationPause(!f);
+                inBackground = minimised;
+                world.NotifyApplicationPause(minimised);
             }
 
             world.RunFrame(dt);
