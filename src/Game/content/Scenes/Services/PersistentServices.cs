@@ -12,9 +12,12 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
-        EnsureFirstFrame();
+        // Built as a scene would be: every object wakes once its fields are set.
         using var scope = World.Current.BuildScope();
+        if (EngineObject.IsNullOrDestroyed(ORB_SFXController.Instance)) SoundControllerBuilder.Build();
+        if (EngineObject.IsNullOrDestroyed(ORB_GameSettings.Instance)) SettingsPanelBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_StoreManager.Instance)) StoreBuilder.Build();
+        if (EngineObject.IsNullOrDestroyed(ORB_NotificationManager.Instance)) NotificationManagerBuilder.Build();
     }
 
     /// <summary>
@@ -23,7 +26,6 @@ public static class PersistentServices
     /// </summary>
     public static void EnsureFirstFrame()
     {
-        // Built as a scene would be: every object wakes once its fields are set.
         using var scope = World.Current.BuildScope();
         if (EngineObject.IsNullOrDestroyed(ORB_SFXController.Instance)) SoundControllerBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_GameSettings.Instance)) SettingsPanelBuilder.Build();
