@@ -2,23 +2,26 @@ namespace Clearance.ProductServer.Generation;
 
 /// <summary>
 /// An RGBA picture with anti-aliased shapes. Every fill takes a paint (colour per point), so
-/// gradients and clipping are plain functions.
+/// gradients and clipping are plain functions. Pixels are kept as the PNG stores them, a byte a
+/// channel: a float canvas of a full-screen creative is 15 MB of garbage for 3.7 MB of picture.
 /// </summary>
 internal sealed class Canvas
 {
-    private readonly float[] _pixels;
+    private const float ToUnit = 1f / 255f;
+    private readonly byte[] _pixels;
 
     public Canvas(int width, int height, Rgba background)
     {
         Width = width;
         Height = height;
-        _pixels = new float[width * height * 4];
+        _pixels = new byte[width * height * 4];
+        byte r = ToByte(background.R), g = ToByte(background.G), b = ToByte(background.B), a = ToByte(background.A);
         for (var i = 0; i < width * height; i++)
         {
-            _pixels[i * 4] = background.R;
-            _pixels[i * 4 + 1] = background.G;
-            _pixels[i * 4 + 2] = background.B;
-            _pixels[i * 4 + 3] = background.A;
+            _pixels[i * 4] = r;
+            _pixels[i * 4 + 1] = g;
+            _pixels[i * 4 + 2] = b;
+            _pixels[i * 4 + 3] = a;
         }
     }
 
@@ -44,7 +47,7 @@ internal sealed class Canvas
     public Rgba Get(int x, int y)
     {
         var i = (y * Width + x) * 4;
-        return new Rgba(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Rgba(_pixels[i] * ToUnit, _pixels[i + 1] * ToUnit, _pixels[i + 2] * ToUnit, _pixels[i + 3] * ToUnit);
     }
 
     /// <summary>Paints "source over" with the given coverage (0..1).</summary>
@@ -60,13 +63,13 @@ internal sealed class Canvas
             return;
         }
         var i = (y * Width + x) * 4;
-        var da = _pixels[i + 3];
+        var da = _pixels[i + 3] * ToUnit;
         var outA = sa + da * (1 - sa);
-        var keep = da * (1 - sa);
-        _pixels[i] = (colour.R * sa + _pixels[i] * keep) / outA;
-        _pixels[i + 1] = (colour.G * sa + _pixels[i + 1] * keep) / outA;
-        _pixels[i + 2] = (colour.B * sa + _pixels[i + 2] * keep) / outA;
-        _pixels[i + 3] = outA;
+        var keep = da * (1 - sa) * ToUnit;
+        _pixels[i] = ToByte((colour.R * sa + _pixels[i] * keep) / outA);
+        _pixels[i + 1] = ToByte((colour.G * sa + _pixels[i + 1] * keep) / outA);
+        _pixels[i + 2] = ToByte((colour.B * sa + _pixels[i + 2] * keep) / outA);
+        _pixels[i + 3] = ToByte(outA);
     }
 
     public void FillRect(float x, float y, float w, float h, Func<float, float, Rgba> paint)
@@ -146,16 +149,10 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>The picture as 8-bit RGBA rows.</summary>
-    public byte[] ToRgba8()
-    {
-        var bytes = new byte[_pixels.Length];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            bytes[i] = (byte)Math.Clamp((int)MathF.Round(_pixels[i] * 255f), 0, 255);
-        }
-        return bytes;
-    }
+    /// <summary>The picture as 8-bit RGBA rows: the canvas's own buffer, read by the encoder as it is.</summary>
+    public byte[] ToRgba8() => _pixels;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void FillByDistance(float x, float y, float w, float h, Func<float, float, Rgba> paint, Func<float, float, float> distance)
     {

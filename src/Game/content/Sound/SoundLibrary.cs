@@ -2,24 +2,28 @@ using Clearance.Engine;
 
 namespace Clearance.Content;
 
-/// <summary>Every clip of the game, synthesised once per process on first use and shared by every world.</summary>
+/// <summary>
+/// Every clip of the game, synthesised once per process on first use and shared by every world. The two
+/// music loops compose on workers and are waited for only when read.
+/// </summary>
 public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> Instance = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    private readonly Task<AudioClip> _menuLoop;
+    private readonly Task<AudioClip> _gameplayLoop;
+
     private SoundLibrary()
     {
         // The two loops take most of the work; each buffer is its own, so they compose side by side.
-        var menu = Task.Run(MusicLoops.Menu);
-        var gameplay = Task.Run(MusicLoops.Gameplay);
+        _menuLoop = Task.Run(MusicLoops.Menu);
+        _gameplayLoop = Task.Run(MusicLoops.Gameplay);
         SplashJingle = SoundCues.SplashJingle();
         ButtonClick = SoundCues.ButtonClick();
         LevelComplete = SoundCues.LevelComplete();
         LevelFailed = SoundCues.LevelFailed();
         CountdownTick = SoundCues.CountdownTick();
         PurchaseChime = SoundCues.PurchaseChime();
-        MenuLoop = menu.GetAwaiter().GetResult();
-        GameplayLoop = gameplay.GetAwaiter().GetResult();
     }
 
     public static SoundLibrary Shared => Instance.Value;
@@ -28,8 +32,8 @@ public sealed class SoundLibrary
     public static void Prewarm() => Task.Run(() => Instance.Value);
 
     public AudioClip SplashJingle { get; }
-    public AudioClip MenuLoop { get; }
-    public AudioClip GameplayLoop { get; }
+    public AudioClip MenuLoop => _menuLoop.GetAwaiter().GetResult();
+    public AudioClip GameplayLoop => _gameplayLoop.GetAwaiter().GetResult();
     public AudioClip ButtonClick { get; }
     public AudioClip LevelComplete { get; }
     public AudioClip LevelFailed { get; }

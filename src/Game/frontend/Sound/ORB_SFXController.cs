@@ -26,8 +26,41 @@ public sealed class ORB_SFXController : Behaviour
     /// <summary>Nominal seconds of each half of a cross-fade.</summary>
     public float SoundFadeDuration = 0.5f;
     public AudioClip? SplashScreen;
-    public AudioClip? MenusMusic;
-    public AudioClip? GamePlayMusic;
+    private AudioClip? _menusMusic;
+    private AudioClip? _gamePlayMusic;
+    private Func<AudioClip>? _menusMusicLater;
+    private Func<AudioClip>? _gamePlayMusicLater;
+
+    public AudioClip? MenusMusic
+    {
+        get => _menusMusic ??= Take(ref _menusMusicLater);
+        set { _menusMusic = value; _menusMusicLater = null; }
+    }
+
+    public AudioClip? GamePlayMusic
+    {
+        get => _gamePlayMusic ??= Take(ref _gamePlayMusicLater);
+        set { _gamePlayMusic = value; _gamePlayMusicLater = null; }
+    }
+
+    /// <summary>
+    /// The loops may still be composing when the controller is built: each is asked for when it is first
+    /// played, so the first scene does not wait for music it does not play.
+    /// </summary>
+    public void MusicWhenNeeded(Func<AudioClip> menus, Func<AudioClip> gamePlay)
+    {
+        _menusMusic = null;
+        _gamePlayMusic = null;
+        _menusMusicLater = menus;
+        _gamePlayMusicLater = gamePlay;
+    }
+
+    private static AudioClip? Take(ref Func<AudioClip>? later)
+    {
+        var get = later;
+        later = null;
+        return get?.Invoke();
+    }
     /// <summary>Music source volume set when the menu loop starts.</summary>
     public float MenusMusicVolume = 1f;
     /// <summary>Volume every cross-fade moves to.</summary>

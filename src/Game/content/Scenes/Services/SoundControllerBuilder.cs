@@ -25,8 +25,7 @@ public static class SoundControllerBuilder
         sfx.MenusMusicVolume = MenusMusicVolume;
         sfx.GamePlayVolume = GamePlayVolume;
         sfx.SplashScreen = clips.SplashJingle;
-        sfx.MenusMusic = clips.MenuLoop;
-        sfx.GamePlayMusic = clips.GameplayLoop;
+        sfx.MusicWhenNeeded(() => clips.MenuLoop, () => clips.GameplayLoop);
         sfx.LevelComplete = clips.LevelComplete;
         sfx.LevelFailed = clips.LevelFailed;
         sfx.CountDown = clips.CountdownTick;
