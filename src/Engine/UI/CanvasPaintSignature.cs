@@ -31,63 +31,35 @@ public static class CanvasPaintSignature
             switch (b)
             {
                 case Image img:
-                    h.Add(img.Color);
-                    h.Add(img.EffectiveAlpha);
+                    AddTint(ref h, img);
                     AddTexture(ref h, ref live, img.Sprite?.Texture);
-                    h.Add(img.FillMethod);
-                    h.Add(img.FillAmount);
-                    h.Add(img.CornerRadius);
-                    h.Add(img.ShadowSize);
-                    h.Add(img.PreserveAspect);
-                    h.Add(img.OutlineWidth);
-                    h.Add(img.OutlineColor);
+                    h.Add((img.FillMethod, img.FillAmount, img.CornerRadius, img.ShadowSize, img.PreserveAspect, img.OutlineWidth, img.OutlineColor));
                     break;
                 case RawImage raw:
-                    h.Add(raw.Color);
-                    h.Add(raw.EffectiveAlpha);
+                    AddTint(ref h, raw);
                     h.Add(raw.UvRect);
                     AddTexture(ref h, ref live, raw.Texture);
                     break;
                 case Text text:
-                    h.Add(text.Value);
-                    h.Add(text.Color);
-                    h.Add(text.EffectiveAlpha);
-                    h.Add(text.FontSize);
-                    h.Add(text.Bold);
-                    h.Add(text.Alignment);
-                    h.Add(text.Wrap);
-                    h.Add(text.Ellipsize);
-                    h.Add(text.Shadow);
+                    AddTint(ref h, text);
+                    h.Add((text.Value, text.FontSize, text.Bold, text.Alignment, text.Wrap, text.Ellipsize, text.Shadow));
                     break;
                 case Slider slider:
-                    h.Add(slider.Value);
-                    h.Add(slider.FillColor);
-                    h.Add(slider.BackgroundColor);
-                    h.Add(slider.HandleColor);
+                    h.Add((slider.Value, slider.FillColor, slider.BackgroundColor, slider.HandleColor));
                     break;
                 case Dropdown dropdown:
-                    h.Add(dropdown.CaptionText);
-                    h.Add(dropdown.IsExpanded);
-                    h.Add(dropdown.HighlightedOption);
+                    h.Add((dropdown.CaptionText, dropdown.IsExpanded, dropdown.HighlightedOption));
                     break;
             }
             // A widget's state tints its graphics.
-            if (b is Selectable s)
-            {
-                h.Add(s.State);
-                h.Add(s.IsInteractable());
-            }
-            if (b is Button button)
-            {
-                h.Add(button.NormalColor);
-                h.Add(button.HighlightedColor);
-                h.Add(button.PressedColor);
-                h.Add(button.DisabledColor);
-            }
+            if (b is Selectable s) h.Add((s.State, s.IsInteractable()));
+            if (b is Button button) h.Add((button.NormalColor, button.HighlightedColor, button.PressedColor, button.DisabledColor));
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Add(ref h, ref live, children[i].GameObject, root: false);
     }
+
+    private static void AddTint(ref HashCode h, Graphic g) => h.Add((g.Color, g.EffectiveAlpha));
 
     private static void AddTexture(ref HashCode h, ref bool live, Texture? texture)
     {

@@ -8,29 +8,23 @@ public static class SoundCues
     public static AudioClip SplashJingle()
     {
         var b = new SoundBuffer(2.8f);
-        string[] rise = ["C5", "E5", "G5", "C6"];
-        for (int i = 0; i < rise.Length; i++) b.Note(0.05f + i * 0.14f, Notes.Hz(rise[i]), 0.5f, 0.3f, Waveform.Bell, Envelope.Keys);
-        b.Chord(0.62f, Notes.Chord("C4", "E4", "G4", "B4", "D5"), 1.2f, 0.32f, Waveform.Triangle, new Envelope(0.08f, 0.5f, 0.6f, 0.9f));
-        b.Note(0.62f, Notes.Hz("C2"), 1.2f, 0.3f, Waveform.Sine, Envelope.Keys);
+        Phrase(b, ["C5", "E5", "G5", "C6"], 0.05f, 0.14f, 0.5f, 0.3f, Waveform.Bell);
+        Cadence(b, 0.62f, 1.2f, Notes.Chord("C4", "E4", "G4", "B4", "D5"), 0.32f, Waveform.Triangle, new Envelope(0.08f, 0.5f, 0.6f, 0.9f), "C2", 0.3f);
         b.Room(0.21f, 0.3f, 0.3f);
         return b.ToClip("GameSplash", 0.75f);
     }
 
     public static AudioClip ButtonClick()
     {
-        var b = new SoundBuffer(0.12f);
-        b.Note(0f, 1320f, 0.004f, 0.5f, Waveform.Sine, new Envelope(0.001f, 0.02f, 0f, 0.03f));
-        b.Note(0f, 660f, 0.01f, 0.35f, Waveform.Triangle, new Envelope(0.001f, 0.03f, 0f, 0.04f));
-        return b.ToClip("ButtonPressed", 0.55f);
+        return Tick(0.12f, (1320f, 0.004f, 0.5f, Waveform.Sine, 0.02f, 0.03f), (660f, 0.01f, 0.35f, Waveform.Triangle, 0.03f, 0.04f))
+            .ToClip("ButtonPressed", 0.55f);
     }
 
     public static AudioClip LevelComplete()
     {
         var b = new SoundBuffer(2.6f);
-        string[] line = ["G4", "C5", "E5", "G5"];
-        for (int i = 0; i < line.Length; i++) b.Note(i * 0.13f, Notes.Hz(line[i]), 0.12f, 0.28f, Waveform.Brass, Envelope.Keys);
-        b.Chord(0.56f, Notes.Chord("C4", "E4", "G4", "C5", "E5"), 1.1f, 0.45f, Waveform.Brass, new Envelope(0.02f, 0.3f, 0.7f, 0.8f));
-        b.Note(0.56f, Notes.Hz("C2"), 1.1f, 0.35f, Waveform.Sine, Envelope.Keys);
+        Phrase(b, ["G4", "C5", "E5", "G5"], 0f, 0.13f, 0.12f, 0.28f, Waveform.Brass);
+        Cadence(b, 0.56f, 1.1f, Notes.Chord("C4", "E4", "G4", "C5", "E5"), 0.45f, Waveform.Brass, new Envelope(0.02f, 0.3f, 0.7f, 0.8f), "C2", 0.35f);
         for (int i = 0; i < 4; i++) b.Note(0.6f + i * 0.09f, Notes.Hz(i % 2 == 0 ? "C7" : "G6"), 0.05f, 0.06f, Waveform.Bell, Envelope.Pluck);
         b.Kick(0.56f, 0.4f);
         b.Room(0.2f, 0.28f, 0.25f);
@@ -40,20 +34,16 @@ public static class SoundCues
     public static AudioClip LevelFailed()
     {
         var b = new SoundBuffer(2.2f);
-        string[] fall = ["E4", "D#4", "D4"];
-        for (int i = 0; i < fall.Length; i++) b.Note(i * 0.28f, Notes.Hz(fall[i]), 0.22f, 0.3f, Waveform.Hollow, Envelope.Keys);
-        b.Chord(0.86f, Notes.Chord("C#4", "E4", "G4"), 0.8f, 0.34f, Waveform.Triangle, new Envelope(0.03f, 0.4f, 0.5f, 0.7f));
-        b.Note(0.86f, Notes.Hz("A1"), 0.8f, 0.35f, Waveform.Sine, Envelope.Keys);
+        Phrase(b, ["E4", "D#4", "D4"], 0f, 0.28f, 0.22f, 0.3f, Waveform.Hollow);
+        Cadence(b, 0.86f, 0.8f, Notes.Chord("C#4", "E4", "G4"), 0.34f, Waveform.Triangle, new Envelope(0.03f, 0.4f, 0.5f, 0.7f), "A1", 0.35f);
         b.Room(0.22f, 0.25f, 0.25f);
         return b.ToClip("LevelFailed", 0.75f);
     }
 
     public static AudioClip CountdownTick()
     {
-        var b = new SoundBuffer(0.16f);
-        b.Note(0f, 1760f, 0.005f, 0.4f, Waveform.Bell, new Envelope(0.001f, 0.05f, 0f, 0.05f));
-        b.Note(0f, 880f, 0.01f, 0.3f, Waveform.Sine, new Envelope(0.001f, 0.04f, 0f, 0.05f));
-        return b.ToClip("CountDown", 0.6f);
+        return Tick(0.16f, (1760f, 0.005f, 0.4f, Waveform.Bell, 0.05f, 0.05f), (880f, 0.01f, 0.3f, Waveform.Sine, 0.04f, 0.05f))
+            .ToClip("CountDown", 0.6f);
     }
 
     public static AudioClip PurchaseChime()
@@ -83,5 +73,28 @@ public static class SoundCues
         b.Kick(0f, 0.7f);
         b.Note(0f, 180f, 0.05f, 0.35f, Waveform.Hollow, new Envelope(0.002f, 0.12f, 0f, 0.1f));
         return b.ToClip("Bump", 0.7f);
+    }
+
+    /// <summary>A run of keyed notes, one every <paramref name="step"/> seconds from <paramref name="start"/>.</summary>
+    private static void Phrase(SoundBuffer b, string[] notes, float start, float step, float hold, float gain, Waveform wave)
+    {
+        for (int i = 0; i < notes.Length; i++) b.Note(start + i * step, Notes.Hz(notes[i]), hold, gain, wave, Envelope.Keys);
+    }
+
+    /// <summary>The closing chord with a sine bass note under it, both held alike.</summary>
+    private static void Cadence(SoundBuffer b, float at, float hold, float[] chord, float chordGain, Waveform wave, Envelope env, string bass, float bassGain)
+    {
+        b.Chord(at, chord, hold, chordGain, wave, env);
+        b.Note(at, Notes.Hz(bass), hold, bassGain, Waveform.Sine, Envelope.Keys);
+    }
+
+    /// <summary>Two struck tones at once that die away without sustain, as short interface blips do.</summary>
+    private static SoundBuffer Tick(float seconds,
+        (float Hz, float Hold, float Gain, Waveform Wave, float Decay, float Release) high,
+        (float Hz, float Hold, float Gain, Waveform Wave, float Decay, float Release) low)
+    {
+        var b = new SoundBuffer(seconds);
+        foreach (var t in new[] { high, low }) b.Note(0f, t.Hz, t.Hold, t.Gain, t.Wave, new Envelope(0.001f, t.Decay, 0f, t.Release));
+        return b;
     }
 }

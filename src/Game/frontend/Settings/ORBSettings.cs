@@ -96,18 +96,10 @@ public sealed class ORBSettings
 
     public static ProjectInfo? GetProjectInfo() => GetProjectInfoExplicit(Instance.Platform);
 
-    public static ProjectInfo? GetProjectInfoExplicit(Platforms platform)
-    {
-        var s = Instance;
-        return platform switch
-        {
-            Platforms.Google => s.ProjectData_Google,
-            Platforms.Apple => s.ProjectData_Apple,
-            Platforms.Amazon => s.ProjectData_Amazon,
-            Platforms.UDP => s.ProjectData_UDP,
-            _ => null,
-        };
-    }
+    public static ProjectInfo? GetProjectInfoExplicit(Platforms platform) => Instance.ProjectData(platform);
+
+    private ProjectInfo? ProjectData(Platforms platform) =>
+        platform == Platforms.UDP ? ProjectData_UDP : StoreValues.Of(platform, ProjectData_Google, ProjectData_Apple, ProjectData_Amazon);
 
     public static Brands GetBrand() => GetBrandExplicit(Instance.Platform);
 
@@ -118,15 +110,7 @@ public sealed class ORBSettings
     public static Brands PackagedBrand()
     {
         var s = new ResourceStore().Load<ORBSettings>(ResourcePath, FrontendJson.Default) ?? new ORBSettings();
-        var info = s.Platform switch
-        {
-            Platforms.Google => s.ProjectData_Google,
-            Platforms.Apple => s.ProjectData_Apple,
-            Platforms.Amazon => s.ProjectData_Amazon,
-            Platforms.UDP => s.ProjectData_UDP,
-            _ => null,
-        };
-        return info?.Brand ?? default;
+        return s.ProjectData(s.Platform)?.Brand ?? default;
     }
 
     public static Brands GetBrandExplicit(Platforms platform) => GetProjectInfoExplicit(platform)?.Brand ?? default;
@@ -174,14 +158,7 @@ public sealed class ORBSettings
     public static string? GetRateUsURL()
     {
         var s = Instance;
-        return s.Platform switch
-        {
-            Platforms.Google => s.RateUs_Google,
-            Platforms.Apple => s.RateUs_Apple,
-            Platforms.Amazon => s.RateUs_Amazon,
-            Platforms.UDP => "UPD RateUs",
-            _ => null,
-        };
+        return s.Platform == Platforms.UDP ? "UPD RateUs" : OfLinkedStore(s.RateUs_Google, s.RateUs_Apple, s.RateUs_Amazon);
     }
 
     public static string? GetMoreGamesURL()
@@ -201,13 +178,8 @@ public sealed class ORBSettings
     }
 
     /// <summary>The build's store's value; stores without links (UDP) have none.</summary>
-    private static T? OfLinkedStore<T>(T? google, T? apple, T? amazon) where T : class => Instance.Platform switch
-    {
-        Platforms.Google => google,
-        Platforms.Apple => apple,
-        Platforms.Amazon => amazon,
-        _ => null,
-    };
+    private static T? OfLinkedStore<T>(T? google, T? apple, T? amazon) where T : class =>
+        StoreValues.Of(Instance.Platform, google, apple, amazon);
 
     /// <summary>The first record for the placement, in list order; null when there is none.</summary>
     public static AdPlacements? GetPlacementByName(PlacementNames placementName) =>

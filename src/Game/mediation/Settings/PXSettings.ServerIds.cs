@@ -99,13 +99,7 @@ public sealed partial class PXSettings
     public static void SetBannerValues()
     {
         var s = Instance;
-        var row = s.Platform switch
-        {
-            Platforms.Google => s.banner_Google,
-            Platforms.Apple => s.banner_Apple,
-            Platforms.Amazon => s.banner_Amazon,
-            _ => null,
-        };
+        var row = StoreValues.Of(s.Platform, s.banner_Google, s.banner_Apple, s.banner_Amazon);
         if (row == null) return;
         s.BannerSize = (BannerSizes)row.BannerSize;
         s.BannerPosition = (MediationBannerPosition)row.BannerPosition;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 
@@ -109,20 +108,7 @@ public static class GamePlayLevels
     public static Definition Of(int level) => All[Math.Clamp(level, 1, Count) - 1];
 
     /// <summary>Coins by the remaining time: more for a faster shift.</summary>
-    public static RewardData[] Rewards() =>
-    [
-        new RewardData
-        {
-            RewardType = CurrencyTypes.Coins,
-            RewardConditions =
-            [
-                new RewardInfo { MinMaxTime = new Vector2(0f, 24f), RewardAmount = 100 },
-                new RewardInfo { MinMaxTime = new Vector2(25f, 49f), RewardAmount = 200 },
-                new RewardInfo { MinMaxTime = new Vector2(50f, 74f), RewardAmount = 300 },
-                new RewardInfo { MinMaxTime = new Vector2(75f, 1000f), RewardAmount = 500 },
-            ],
-        },
-    ];
+    public static RewardData[] Rewards() => TimeBandRewards.Coins(100, 200, 300, 500);
 
     /// <summary>Gems a level pays on top of its coins when won without one wrong call.</summary>
     public const int PerfectShiftGems = 5;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 
@@ -32,20 +31,7 @@ public static class SurvivalLevelSetup
     };
 
     /// <summary>Coins by the time left on the shift clock: a shift survived to the end still pays.</summary>
-    public static RewardData[] Rewards() =>
-    [
-        new RewardData
-        {
-            RewardType = CurrencyTypes.Coins,
-            RewardConditions =
-            [
-                new RewardInfo { MinMaxTime = new Vector2(0f, 24f), RewardAmount = 150 },
-                new RewardInfo { MinMaxTime = new Vector2(25f, 49f), RewardAmount = 300 },
-                new RewardInfo { MinMaxTime = new Vector2(50f, 74f), RewardAmount = 450 },
-                new RewardInfo { MinMaxTime = new Vector2(75f, 1000f), RewardAmount = 600 },
-            ],
-        },
-    ];
+    public static RewardData[] Rewards() => TimeBandRewards.Coins(150, 300, 450, 600);
 
     /// <summary>Gives <paramref name="controller"/> its survival level; when this load runs survival, prepares the scene for it.</summary>
     public static void Build(ORB_GameController controller, AirportLayout layout, GamePlayScreen screen)

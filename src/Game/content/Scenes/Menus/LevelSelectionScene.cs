@@ -40,10 +40,7 @@ public static class LevelSelectionScene
         var highlight = BuildHighlight(root);
         var (infoPanel, infoText) = BuildInfoPanel(root, levels);
 
-        var back = UiKit.Button("Back", root, "Back", new Vector2(0f, 1f), new Vector2(48, -56), new Vector2(220, 64), ButtonStyle.Neutral,
-            shortcut: KeyCode.Escape);
-        var next = UiKit.Button("Continue", root, "Continue", new Vector2(1f, 1f), new Vector2(-48, -56), new Vector2(300, 64), ButtonStyle.Accent,
-            shortcut: KeyCode.Return);
+        var (back, next) = MenuWidgets.StepButtons(root, "Continue");
 
         var selection = canvas.GameObject.AddComponent<ORB_LevelSelection>();
         selection.PreviousScene = Scenes.MainMenu;

@@ -5,7 +5,7 @@ using Clearance.Ui;
 
 namespace Clearance.Content;
 
-/// <summary>Pieces the menu screens share: the dimmed backdrop, headers, balance chips and the padlock.</summary>
+/// <summary>Pieces the menu screens share: the dimmed backdrop, headers, balance chips, step buttons and the padlock.</summary>
 public static class MenuWidgets
 {
     private static Texture2D? _padlock;
@@ -52,6 +52,16 @@ public static class MenuWidgets
             binding.Currency = currency;
         }
         return label;
+    }
+
+    /// <summary>The pair of buttons along the bottom of a step in the menu flow: Back (Escape) at the left, the way on (Return) at the right.</summary>
+    public static (Button Back, Button Forward) StepButtons(Transform parent, string forward)
+    {
+        var back = UiKit.Button("Back", parent, "Back", new Vector2(0f, 1f), new Vector2(48, -56), new Vector2(220, 64), ButtonStyle.Neutral,
+            shortcut: KeyCode.Escape);
+        var next = UiKit.Button(forward, parent, forward, new Vector2(1f, 1f), new Vector2(-48, -56), new Vector2(300, 64), ButtonStyle.Accent,
+            shortcut: KeyCode.Return);
+        return (back, next);
     }
 
     public static Image Padlock(Transform parent, Vector2 anchor, Vector2 position, float size) =>

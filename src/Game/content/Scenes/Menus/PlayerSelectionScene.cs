@@ -64,10 +64,7 @@ public static class PlayerSelectionScene
         pageChip.RaycastTarget = false;
         var page = UiKit.FillLabel("Page", pageChip.Transform, "", 20, UiPalette.Text, bold: true);
 
-        var back = UiKit.Button("Back", root, "Back", new Vector2(0f, 1f), new Vector2(48, -56), new Vector2(220, 64), ButtonStyle.Neutral,
-            shortcut: KeyCode.Escape);
-        ui.PlayLevel = UiKit.Button("Play", root, "Play", new Vector2(1f, 1f), new Vector2(-48, -56), new Vector2(300, 64), ButtonStyle.Accent,
-            shortcut: KeyCode.Return);
+        (var back, ui.PlayLevel) = MenuWidgets.StepButtons(root, "Play");
         ready.Button = ui.PlayLevel;
 
         var selection = canvas.GameObject.AddComponent<ORB_PlayerSelection>();
