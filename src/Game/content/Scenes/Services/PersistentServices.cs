@@ -12,12 +12,9 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
-        // Built as a scene would be: every object wakes once its fields are set.
+        EnsureFirstFrame();
         using var scope = World.Current.BuildScope();
-        if (EngineObject.IsNullOrDestroyed(ORB_SFXController.Instance)) SoundControllerBuilder.Build();
-        if (EngineObject.IsNullOrDestroyed(ORB_GameSettings.Instance)) SettingsPanelBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_StoreManager.Instance)) StoreBuilder.Build();
-        if (EngineObject.IsNullOrDestroyed(ORB_NotificationManager.Instance)) NotificationManagerBuilder.Build();
     }
 
     /// <summary>
@@ -26,6 +23,7 @@ public static class PersistentServices
     /// </summary>
     public static void EnsureFirstFrame()
     {
+        // Built as a scene would be: every object wakes once its fields are set.
         using var scope = World.Current.BuildScope();
         if (EngineObject.IsNullOrDestroyed(ORB_SFXController.Instance)) SoundControllerBuilder.Build();
         if (EngineObject.IsNullOrDestroyed(ORB_GameSettings.Instance)) SettingsPanelBuilder.Build();
