@@ -8,7 +8,7 @@ using Clearance.Engine.Desktop;
 // bare raylib peer drawing the same meshes) · renderer [QUALITY] (the renderer alone on 500 meshes against a bare
 // raylib loop) · first-frame [RUNS] [CLEARANCE_DLL] (process start to the first splash frame, first and second start, against a bare raylib
 // process) · resident [RUNS] [SECONDS] [CLEARANCE] (the window process's memory, level 1)
-// · sizes [LEVEL] [RUNS] (1920×1080 against 1280×720; needs a 1920×1080 X screen) · crowd [LEVEL] [RUNS] (24 passengers against 6) · scene [RUNS] (player selection → loading screen → gameplay in real time). QUALITY: 0 Low … 3 Ultra.
+// · sizes [LEVEL] [RUNS] (1920×1080 against 1280×720; needs a 1920×1080 X screen) · crowd [LEVEL] [RUNS] (24 passengers against 6) · scene [RUNS] (player selection → loading screen → gameplay in real time) · record [LEVEL] [RUNS] (the frame with the session recorder attached against without). QUALITY: 0 Low … 3 Ultra.
 if (!DisplayCheck.IsAvailable(out var reason))
 {
     Console.Error.WriteLine($"GameBench.Window needs a display: {reason}");
@@ -45,7 +45,10 @@ switch (mode)
     case "scene":
         SceneChangeWindowBench.Run(Arg(1, 3));
         return 0;
+    case "record":
+        RecordingOverhead.Run(Arg(1, 1), Arg(2, 3));
+        return 0;
     default:
-        Console.Error.WriteLine("modes: levels [QUALITY] | frame [LEVEL] [RUNS] | renderer [QUALITY] | first-frame [RUNS] [CLEARANCE_DLL] | scene [RUNS]");
+        Console.Error.WriteLine("modes: levels [QUALITY] | frame [LEVEL] [RUNS] | renderer [QUALITY] | first-frame [RUNS] [CLEARANCE_DLL] | scene [RUNS] | record [LEVEL] [RUNS]");
         return 2;
 }

@@ -38,7 +38,7 @@ public sealed class World
         Animators = new AnimatorSystem();
         Ui = new UiSystem();
         Audio = new AudioSystem();
-        Video = new VideoSystem();
+        Video = new VideoSystem(this);
         Web = new WebSystem(this);
         Resources = new ResourceStore();
         Prefs = new PreferenceStore(persistentDataPath);

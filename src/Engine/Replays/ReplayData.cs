@@ -40,6 +40,8 @@ public sealed class ReplayFrame
     public List<RecordedWebAnswer>? Answers;
     public List<(string Seam, string Value)>? PlatformAnswers;
     public List<DigestPart>? Digest;
+    public List<(int Ordinal, string? Failure)>? VideoOpens;
+    public List<(int Ordinal, byte[] Answers)>? VideoAnswers;
 }
 
 /// <summary>A whole recording, read and checked.</summary>

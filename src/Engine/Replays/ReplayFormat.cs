@@ -17,6 +17,8 @@ public static class ReplayFormat
     public const int MaxListCount = 4096;
     public const int MaxDataFiles = 4096;
     public const long MaxDataBytes = 64L << 20;
+    /// <summary>Nine hours at 60 frames a second: past it a file is not a session this build plays.</summary>
+    public const int MaxFrames = 2_000_000;
 
     internal enum Kind : byte
     {
@@ -32,5 +34,7 @@ public static class ReplayFormat
         PlatformAnswer = 10,
         Digest = 11,
         End = 12,
+        VideoOpen = 13,
+        VideoAnswers = 14,
     }
 }

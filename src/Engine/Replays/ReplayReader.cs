@@ -97,6 +97,7 @@ public static class ReplayReader
                     break;
                 }
                 case ReplayFormat.Kind.Frame:
+                    if (frames.Count >= ReplayFormat.MaxFrames) throw new ReplayException($"the replay holds more than {ReplayFormat.MaxFrames} frames");
                     frames.Add(new ReplayFrame { Delta = r.Float() });
                     break;
                 case ReplayFormat.Kind.End:
@@ -104,7 +105,7 @@ public static class ReplayReader
                     break;
                 default:
                     // The game's set-up, before the first frame, may send requests and ask the platform.
-                    if (frame == null && kind is not (ReplayFormat.Kind.WebSend or ReplayFormat.Kind.PlatformAnswer))
+                    if (frame == null && kind is not (ReplayFormat.Kind.WebSend or ReplayFormat.Kind.PlatformAnswer or ReplayFormat.Kind.VideoOpen))
                         throw new ReplayException($"the replay has a record of kind {kindByte} before its first frame");
                     ReadFrameRecord(kind, kindByte, r, frame ?? prelude);
                     break;
@@ -136,6 +137,12 @@ public static class ReplayReader
                 break;
             case ReplayFormat.Kind.PlatformAnswer:
                 (frame.PlatformAnswers ??= new()).Add((r.String(), r.String()));
+                break;
+            case ReplayFormat.Kind.VideoOpen:
+                (frame.VideoOpens ??= new()).Add((r.Int(0, int.MaxValue), r.OptionalString()));
+                break;
+            case ReplayFormat.Kind.VideoAnswers:
+                (frame.VideoAnswers ??= new()).Add((r.Int(0, int.MaxValue), r.Bytes(r.Remaining).ToArray()));
                 break;
             case ReplayFormat.Kind.Digest:
             {

@@ -13,6 +13,9 @@ public sealed class SessionPlayer : SessionTap
     private readonly Dictionary<int, WebRequest> _sent = new();
     private readonly Queue<(string Seam, string Value, int Frame)> _answers = new();
     private int _sends;
+    private readonly Dictionary<int, string?> _videoOpens = new();
+    private readonly Dictionary<int, List<byte>> _videoAnswers = new();
+    private int _videos;
 
     public SessionPlayer(ReplayFile file)
     {
@@ -22,6 +25,13 @@ public sealed class SessionPlayer : SessionTap
             var f = i < 0 ? file.Prelude : file.Frames[i];
             if (f.Sends != null) foreach (var s in f.Sends) _recordedSends[s.Ordinal] = (s, i + 1);
             if (f.PlatformAnswers != null) foreach (var (seam, value) in f.PlatformAnswers) _answers.Enqueue((seam, value, i + 1));
+            if (f.VideoOpens != null) foreach (var (ordinal, failure) in f.VideoOpens) _videoOpens[ordinal] = failure;
+            if (f.VideoAnswers != null)
+                foreach (var (ordinal, bytes) in f.VideoAnswers)
+                {
+                    if (!_videoAnswers.TryGetValue(ordinal, out var all)) _videoAnswers[ordinal] = all = new List<byte>();
+                    all.AddRange(bytes);
+                }
         }
     }
 
@@ -160,4 +170,17 @@ public sealed class SessionPlayer : SessionTap
     }
 
     internal override bool OnFocus(bool paused) => false;
+
+    internal override (IVideoStream? Stream, string? Failure) OpenVideo(Func<(IVideoStream?, string?)> open)
+    {
+        int ordinal = _videos++;
+        if (!_videoOpens.TryGetValue(ordinal, out var failure))
+        {
+            Diverge($"the game opened video #{ordinal}, which the recording does not have");
+            return (null, "The recording holds no such video");
+        }
+        if (failure != null) return (null, failure);
+        var answers = _videoAnswers.Remove(ordinal, out var bytes) ? bytes.ToArray() : [];
+        return (new ReplayVideoStream(new ReplayReader.Fields(answers, answers.Length), Diverge), null);
+    }
 }

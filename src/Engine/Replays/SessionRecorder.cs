@@ -19,6 +19,8 @@ public sealed class SessionRecorder : SessionTap
     private int _sends;
     private bool _closed;
     private bool _digestedThisFrame;
+    private readonly List<(int Ordinal, RecordingVideoStream Stream)> _videos = new();
+    private int _videoCount;
 
     public SessionRecorder(ReplayWriter writer, ReplaySession session)
     {
@@ -98,6 +100,7 @@ public sealed class SessionRecorder : SessionTap
     {
         if (_closed) return;
         Frame++;
+        if (_videos.Count > 0) WriteVideoAnswers();
         if (Frame % _interval == 0) WriteDigest(world);
         if (Frame % FlushInterval == 0) _writer.Flush();
     }
@@ -150,6 +153,35 @@ public sealed class SessionRecorder : SessionTap
     {
         p.Bool(s != null);
         if (s != null) p.String(s);
+    }
+
+    internal override (IVideoStream? Stream, string? Failure) OpenVideo(Func<(IVideoStream?, string?)> open)
+    {
+        var (stream, failure) = open();
+        if (_closed) return (stream, failure);
+        int ordinal = _videoCount++;
+        var p = _writer.Begin();
+        p.VarInt(ordinal);
+        Optional(p, stream == null ? failure ?? "Video could not be opened" : null);
+        _writer.End(ReplayFormat.Kind.VideoOpen);
+        if (stream == null) return (null, failure);
+        var recorded = new RecordingVideoStream(stream);
+        _videos.Add((ordinal, recorded));
+        return (recorded, null);
+    }
+
+    private void WriteVideoAnswers()
+    {
+        foreach (var (ordinal, stream) in _videos)
+        {
+            if (stream.Answers.Length == 0) continue;
+            var p = _writer.Begin();
+            p.VarInt(ordinal);
+            p.Bytes(stream.Answers.Buffer.AsSpan(0, stream.Answers.Length));
+            _writer.End(ReplayFormat.Kind.VideoAnswers);
+            stream.Answers.Reset();
+        }
+        _videos.RemoveAll(v => v.Stream.Disposed);
     }
 
     internal override bool OnFocus(bool paused)

@@ -11,7 +11,7 @@ public abstract class SessionTap
     /// <summary>Adds a part to the world digest: the game's state as text, hashed and compared at every checkpoint.</summary>
     public void AddDigestPart(string name, Func<string> read) => _digestParts.Add((name, read));
 
-    internal IReadOnlyList<(string Name, Func<string> Read)> DigestParts => _digestParts;
+    public IReadOnlyList<(string Name, Func<string> Read)> DigestParts => _digestParts;
 
     public abstract bool PlaysBack { get; }
 
@@ -29,6 +29,7 @@ public abstract class SessionTap
     internal abstract void EndFrame(World world);
     internal abstract void OnSend(WebRequest request);
     internal virtual void DeliverWeb(World world) { }
+    internal abstract (IVideoStream? Stream, string? Failure) OpenVideo(Func<(IVideoStream?, string?)> open);
     internal virtual void OnNetworkAnswer(WebRequest request, WebOutcome outcome) { }
 
     /// <summary>False when the focus change is to be ignored: a playback takes the recorded ones instead.</summary>

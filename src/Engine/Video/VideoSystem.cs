@@ -13,6 +13,9 @@ public sealed class VideoSystem
     private readonly HashSet<VideoPlayer> _players = new();
     // Reused each frame: listeners may add, stop or destroy players while others advance.
     private readonly List<VideoPlayer> _snapshot = new();
+    private readonly World _world;
+
+    internal VideoSystem(World world) => _world = world;
 
     /// <summary>The decoder; null means video is unavailable and every prepare reports an error.</summary>
     public IVideoDecoder? Decoder { get; set; }
@@ -83,19 +86,24 @@ public sealed class VideoSystem
 
     private bool Open(VideoPlayer p)
     {
-        if (Decoder == null) return Fail(p, "No video decoder is available");
-        if (string.IsNullOrWhiteSpace(p.Url)) return Fail(p, "No video source is set");
-        string path = p.Url;
-        if (Uri.TryCreate(path, UriKind.Absolute, out var uri) && uri.IsFile) path = uri.LocalPath;
-        if (!File.Exists(path)) return Fail(p, $"Video file not found: {path}");
-        IVideoStream? stream;
-        try { stream = Decoder.Open(path); }
-        catch (Exception e) when (e is not OutOfMemoryException) { return Fail(p, $"Video could not be opened: {e.Message}"); }
-        if (stream == null) return Fail(p, $"Video could not be opened: {path}");
+        // The decoder is the outside world too: a recording keeps its answers, a playback gives them back.
+        var (stream, failure) = _world.Session is { } session ? session.OpenVideo(() => OpenStream(p)) : OpenStream(p);
+        if (stream == null) return Fail(p, failure ?? $"Video could not be opened: {p.Url}");
         p.Stream = stream;
         p.FramesShown = 0;
         p.Time = 0;
         return true;
+    }
+
+    private (IVideoStream? Stream, string? Failure) OpenStream(VideoPlayer p)
+    {
+        if (Decoder == null) return (null, "No video decoder is available");
+        if (string.IsNullOrWhiteSpace(p.Url)) return (null, "No video source is set");
+        string path = p.Url;
+        if (Uri.TryCreate(path, UriKind.Absolute, out var uri) && uri.IsFile) path = uri.LocalPath;
+        if (!File.Exists(path)) return (null, $"Video file not found: {path}");
+        try { return Decoder.Open(path) is { } stream ? (stream, null) : (null, $"Video could not be opened: {path}"); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return (null, $"Video could not be opened: {e.Message}"); }
     }
 
     private static void FinishPrepare(World world, VideoPlayer p)

@@ -85,6 +85,7 @@ public sealed class WebSystem
     /// <summary>Hands this frame's answers from the network to their requests, before the main-thread queue runs.</summary>
     internal void DeliverArrived()
     {
+        if (_arrived.IsEmpty && _world.Session == null) return;
         if (_world.Session is { } session)
         {
             if (session.PlaysBack) { session.DeliverWeb(_world); return; }

@@ -141,6 +141,59 @@ public sealed class SessionReplayTests : IDisposable
         Assert.Equal(new Vector2(250, 100), frames[10].Input!.MousePosition);
     }
 
+    /// <summary>A clip whose decoder gets ready and delivers frames when the test says, as a worker thread would.</summary>
+    private static List<string> PlayVideo(HeadlessHost host, string clip, Video.FakeVideoDecoder? decoder)
+    {
+        var events = new List<string>();
+        var player = new GameObject("screen").AddComponent<VideoPlayer>();
+        player.Url = clip;
+        player.Prepared += _ => events.Add($"prepared {Time.FrameCount} {player.Length}");
+        player.LoopPointReached += _ => events.Add($"ended {Time.FrameCount}");
+        host.World.Session!.AddDigestPart("video", () => string.Join(";", events));
+        player.Play();
+        for (int frame = 1; frame <= 90; frame++)
+        {
+            if (decoder?.Streams.FirstOrDefault() is { } s)
+            {
+                if (frame == 7) s.IsReady = true;
+                s.Available = frame / 3;
+            }
+            host.Frame();
+        }
+        return events;
+    }
+
+    [Fact]
+    public void A_video_replays_with_the_recorded_decoder_answers_and_no_decoder()
+    {
+        string clip = Path.Combine(_dir, "clip.mp4");
+        File.WriteAllBytes(clip, [0, 0, 0, 24]);
+        List<string> recorded;
+        using (var host = new HeadlessHost())
+        {
+            var decoder = new Video.FakeVideoDecoder { ReadyAtOnce = false, Frames = 12, FrameRate = 30 };
+            host.World.Video.Decoder = decoder;
+            var recorder = new SessionRecorder(new ReplayWriter(File.Create(_file)), new ReplaySession { DigestInterval = 10, ScreenWidth = 1280, ScreenHeight = 720 });
+            host.World.Session = recorder;
+            recorded = PlayVideo(host, clip, decoder);
+            recorder.Close(host.World);
+        }
+        var file = ReplayReader.Read(_file);
+        List<string> replayed;
+        SessionPlayer player;
+        using (var host = new HeadlessHost())
+        {
+            player = new SessionPlayer(file);
+            host.World.Session = player;
+            replayed = PlayVideo(host, clip, null);
+        }
+
+        Assert.Equal(["prepared 7 0.4", "ended 36"], recorded);
+        Assert.Equal(recorded, replayed);
+        Assert.Null(player.Divergence);
+        Assert.Equal(file.CheckpointCount, player.CheckpointsMatched);
+    }
+
     public static TheoryData<string, byte[]> Unreadable()
     {
         var magic = "CLRREPLY"u8.ToArray();
