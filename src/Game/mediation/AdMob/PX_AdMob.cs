@@ -142,16 +142,7 @@ public sealed class PX_AdMob : Behaviour
                 ShowAppOpenAd();
                 openAdShownAtfirstStart = true;
             }
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "App open ad opened.");
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                Write(prefix + "App open ad closed.");
-                RequestAppOpenAd();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "App open ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "App open ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e => Write(prefix + "App open ad failed to show with error: " + e.GetMessage());
-            ad.OnAdPaid += value => LogPaid("AdMob: App open ad received a paid event.", value);
+            WatchFullScreen(ad, "App open", "opened", RequestAppOpenAd);
         });
     }
 
@@ -257,21 +248,11 @@ public sealed class PX_AdMob : Behaviour
             }
             Write(prefix + "Interstitial ad loaded.");
             interstitialAd = ad;
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Interstitial ad opening.");
-            ad.OnAdFullScreenContentClosed += () =>
+            WatchFullScreen(ad, "Interstitial", "opening", () =>
             {
-                Write(prefix + "Interstitial ad closed.");
                 Plexa.Instance?.OnInterstitialAdClosedEvent();
                 RequestInterstitial();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "Interstitial ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "Interstitial ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                Write(prefix + "Interstitial ad failed to show with error: " + e.GetMessage());
-                RequestInterstitial();
-            };
-            ad.OnAdPaid += value => LogPaid("AdMob: Interstitial ad received a paid event.", value);
+            }, RequestInterstitial);
         });
     }
 
@@ -316,16 +297,7 @@ public sealed class PX_AdMob : Behaviour
             Write(prefix + "Rewarded ad loaded.");
             rewardedAd = ad;
             Plexa.Instance?.RewardedVideoLoadedEvent();
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Rewarded ad opening.");
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                Write(prefix + "Rewarded ad closed.");
-                RequestRewardedVideo();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "Rewarded ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "Rewarded ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e => Write(prefix + "Rewarded ad failed to show with error: " + e.GetMessage());
-            ad.OnAdPaid += value => LogPaid("AdMob: Rewarded ad received a paid event.", value);
+            WatchFullScreen(ad, "Rewarded", "opening", RequestRewardedVideo);
         });
     }
 
@@ -362,6 +334,25 @@ public sealed class PX_AdMob : Behaviour
     protected override void OnDestroy()
     {
         if (_subscribedToAppState && _sdk != null) _sdk.AppStateChanged -= OnAppStateChanged;
+    }
+
+    // Every full-screen ad is logged alike; a close (and for some a failure to show) loads the next one.
+    private void WatchFullScreen(IAdMobFullScreenAd ad, string name, string opened, Action onClosed, Action? onFailedToShow = null)
+    {
+        ad.OnAdFullScreenContentOpened += () => Write(prefix + name + " ad " + opened + ".");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Write(prefix + name + " ad closed.");
+            onClosed();
+        };
+        ad.OnAdImpressionRecorded += () => Write(prefix + name + " ad recorded an impression.");
+        ad.OnAdClicked += () => Write(prefix + name + " ad recorded a click.");
+        ad.OnAdFullScreenContentFailed += e =>
+        {
+            Write(prefix + name + " ad failed to show with error: " + e.GetMessage());
+            onFailedToShow?.Invoke();
+        };
+        ad.OnAdPaid += value => LogPaid("AdMob: " + name + " ad received a paid event.", value);
     }
 
     private static void LogPaid(string sentence, AdMobAdValue value) =>
