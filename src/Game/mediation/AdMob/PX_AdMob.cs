@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
@@ -123,16 +124,7 @@ public sealed class PX_AdMob : Behaviour
         Write(prefix + "Requesting App Open ad.");
         Sdk.LoadAppOpenAd(adUnits.AppOpenId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "App open ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "App open ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "App open")) return;
             Write(prefix + "App Open ad loaded with response : " + ad.GetResponseInfo());
             appOpenAd = ad;
             appOpenExpireTime = Time.UtcNow + APPOPEN_TIMEOUT;
@@ -236,16 +228,7 @@ public sealed class PX_AdMob : Behaviour
         interstitialAd?.Destroy();
         Sdk.LoadInterstitialAd(adUnits.InterstitialId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "Interstitial ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "Interstitial ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "Interstitial")) return;
             Write(prefix + "Interstitial ad loaded.");
             interstitialAd = ad;
             WatchFullScreen(ad, "Interstitial", "opening", () =>
@@ -284,16 +267,7 @@ public sealed class PX_AdMob : Behaviour
         Write(prefix + "Requesting Rewarded ad.");
         Sdk.LoadRewardedAd(adUnits.RewardedVideoId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "Rewarded ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "Rewarded ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "Rewarded")) return;
             Write(prefix + "Rewarded ad loaded.");
             rewardedAd = ad;
             Plexa.Instance?.RewardedVideoLoadedEvent();
@@ -334,6 +308,22 @@ public sealed class PX_AdMob : Behaviour
     protected override void OnDestroy()
     {
         if (_subscribedToAppState && _sdk != null) _sdk.AppStateChanged -= OnAppStateChanged;
+    }
+
+    // A load that fails, with or without an error, only gets logged: the next request tries again.
+    private static bool Loaded([NotNullWhen(true)] IAdMobFullScreenAd? ad, AdMobLoadError? error, string name)
+    {
+        if (error != null)
+        {
+            Write(prefix + name + " ad failed to load with error: " + error.GetMessage());
+            return false;
+        }
+        if (ad == null)
+        {
+            Write(prefix + name + " ad failed to load.");
+            return false;
+        }
+        return true;
     }
 
     // Every full-screen ad is logged alike; a close (and for some a failure to show) loads the next one.
