@@ -201,11 +201,7 @@ public sealed partial class TavioAds
                 break;
             case AdTypes.VIDEO:
                 OnVideoAdReady -= ShowVideoAd;
-                foreach (var view in FindObjectsOfType<TavioAdsVideo>())
-                {
-                    view.player?.ReleaseTexture();
-                    Destroy(view.GameObject);
-                }
+                DestroyViews<TavioAdsVideo>(view => view.player);
                 break;
             case AdTypes.BANNER:
                 DestroyViews<TavioAdsBanner>();
@@ -216,11 +212,7 @@ public sealed partial class TavioAds
                 interstitialIcon = interstitialAdImage = null;
                 break;
             case AdTypes.NATIVEVIDEO:
-                foreach (var view in FindObjectsOfType<TavioAdsNativeVideo>())
-                {
-                    view.player?.ReleaseTexture();
-                    Destroy(view.GameObject);
-                }
+                DestroyViews<TavioAdsNativeVideo>(view => view.player);
                 nativeIcon = nativeAdImage = null;
                 break;
         }
@@ -316,9 +308,14 @@ public sealed partial class TavioAds
         return Instantiate(template);
     }
 
-    private static void DestroyViews<T>() where T : Behaviour
+    // A video view's player lets go of its texture before the view goes.
+    private static void DestroyViews<T>(Func<T, VideoPlayer?>? player = null) where T : Behaviour
     {
-        foreach (var view in FindObjectsOfType<T>()) Destroy(view.GameObject);
+        foreach (var view in FindObjectsOfType<T>())
+        {
+            player?.Invoke(view)?.ReleaseTexture();
+            Destroy(view.GameObject);
+        }
     }
 
     private static bool CanShow(bool enabled, bool ready, string format)
