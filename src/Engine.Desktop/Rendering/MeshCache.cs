@@ -25,14 +25,7 @@ public sealed class MeshCache : IDisposable
 
     public void Sweep(long frame)
     {
-        foreach (var (mesh, gpu) in _entries)
-            if (frame - gpu.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
-        foreach (var m in _evict)
-        {
-            Unload(_entries[m]);
-            _entries.Remove(m);
-        }
-        _evict.Clear();
+        StaleEntries.Sweep(_entries, _evict, frame, EvictAfterFrames, gpu => gpu.LastUsedFrame, Unload);
     }
 
     private static void Unload(GpuMesh gpu)

@@ -83,14 +83,7 @@ public sealed class TextureCache : IDisposable
 
     public void Sweep(long frame)
     {
-        foreach (var (tex, e) in _entries)
-            if (frame - e.LastUsedFrame > EvictAfterFrames) _evict.Add(tex);
-        foreach (var t in _evict)
-        {
-            Unload(_entries[t]);
-            _entries.Remove(t);
-        }
-        _evict.Clear();
+        StaleEntries.Sweep(_entries, _evict, frame, EvictAfterFrames, e => e.LastUsedFrame, Unload);
     }
 
     private static void Unload(Entry e)

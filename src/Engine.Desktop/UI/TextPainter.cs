@@ -19,10 +19,7 @@ public sealed class TextPainter : IDisposable
     {
         _frame = frame;
         if (frame % 120 != 0) return;
-        foreach (var (k, l) in _layouts)
-            if (frame - l.LastUsedFrame > 120) _evict.Add(k);
-        foreach (var k in _evict) _layouts.Remove(k);
-        _evict.Clear();
+        StaleEntries.Sweep(_layouts, _evict, frame, 120, l => l.LastUsedFrame);
     }
 
     /// <summary>The cached layout; with <paramref name="fitHeight"/> above zero it is cut to that box.</summary>

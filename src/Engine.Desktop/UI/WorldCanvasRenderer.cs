@@ -110,14 +110,7 @@ public sealed class WorldCanvasRenderer : IDisposable
 
     private void Sweep(long frame)
     {
-        foreach (var (c, t) in _targets)
-            if (frame - t.LastUsedFrame > 300) _evict.Add(c);
-        foreach (var c in _evict)
-        {
-            Raylib.UnloadRenderTexture(_targets[c].Texture);
-            _targets.Remove(c);
-        }
-        _evict.Clear();
+        StaleEntries.Sweep(_targets, _evict, frame, 300, t => t.LastUsedFrame, t => Raylib.UnloadRenderTexture(t.Texture));
     }
 
     public void Dispose()

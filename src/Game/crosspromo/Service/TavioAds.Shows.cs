@@ -21,11 +21,7 @@ public sealed partial class TavioAds
 
     public void ShowIconAd()
     {
-        if (!PXSettings.EnableIconAd() || !isIconAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Icon Ad either not enabled or not ready!");
-            return;
-        }
+        if (!CanShow(PXSettings.EnableIconAd(), isIconAdReady, "Icon")) return;
         int index = CurrentIndex(AdTypes.ICON);
         if (index < 0) return;
         var p = adData[index];
@@ -49,11 +45,7 @@ public sealed partial class TavioAds
 
     public void ShowBannerAd()
     {
-        if (!PXSettings.EnableBannerAd() || !isBannerAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Banner Ad either not enabled or not ready!");
-            return;
-        }
+        if (!CanShow(PXSettings.EnableBannerAd(), isBannerAdReady, "Banner")) return;
         bannerIcon = null;
         int index = CurrentIndex(AdTypes.BANNER);
         if (index < 0) return;
@@ -74,11 +66,7 @@ public sealed partial class TavioAds
     public bool ShowInterstitialAd()
     {
         if (!InterstitialPaced()) return false;
-        if (!PXSettings.EnableInterstitialAd() || !isInterstitialAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Interstitial Ad either not enabled or not ready!");
-            return false;
-        }
+        if (!CanShow(PXSettings.EnableInterstitialAd(), isInterstitialAdReady, "Interstitial")) return false;
         interstitialIcon = null;
         interstitialAdImage = null;
         int index = CurrentIndex(AdTypes.INTERSTITIAL);
@@ -95,11 +83,7 @@ public sealed partial class TavioAds
     public bool ShowInterstitialVideoAd()
     {
         if (!InterstitialPaced()) return false;
-        if (!PXSettings.EnableIntersitialVideoAd() || !isInterstitialVideoAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Interstitial Video Ad either not enabled or not ready!");
-            return false;
-        }
+        if (!CanShow(PXSettings.EnableIntersitialVideoAd(), isInterstitialVideoAdReady, "Interstitial Video")) return false;
         interstitialIcon = null;
         interstitialAdImage = null;
         int index = CurrentIndex(AdTypes.INTERSTITIALVIDEO);
@@ -121,11 +105,7 @@ public sealed partial class TavioAds
 
     private bool ShowNative(Vector2? position)
     {
-        if (!PXSettings.EnableNativeAd() || !isNativeAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Native Ad either not enabled or not ready!");
-            return false;
-        }
+        if (!CanShow(PXSettings.EnableNativeAd(), isNativeAdReady, "Native")) return false;
         nativeAdImage = null;
         nativeIcon = null;
         int index = CurrentIndex(AdTypes.NATIVE);
@@ -173,11 +153,7 @@ public sealed partial class TavioAds
 
     public bool ShowNativeVideoAd()
     {
-        if (!PXSettings.EnableNativeVideoAd() || !isNativeVideoAdReady)
-        {
-            SharedUtils.ShowWarning_PX("Native Video Ad either not enabled or not ready!");
-            return false;
-        }
+        if (!CanShow(PXSettings.EnableNativeVideoAd(), isNativeVideoAdReady, "Native Video")) return false;
         nativeIcon = null;
         int index = CurrentIndex(AdTypes.NATIVEVIDEO);
         if (index < 0) return false;
@@ -225,11 +201,7 @@ public sealed partial class TavioAds
                 break;
             case AdTypes.VIDEO:
                 OnVideoAdReady -= ShowVideoAd;
-                foreach (var view in FindObjectsOfType<TavioAdsVideo>())
-                {
-                    view.player?.ReleaseTexture();
-                    Destroy(view.GameObject);
-                }
+                DestroyViews<TavioAdsVideo>(view => view.player);
                 break;
             case AdTypes.BANNER:
                 DestroyViews<TavioAdsBanner>();
@@ -240,11 +212,7 @@ public sealed partial class TavioAds
                 interstitialIcon = interstitialAdImage = null;
                 break;
             case AdTypes.NATIVEVIDEO:
-                foreach (var view in FindObjectsOfType<TavioAdsNativeVideo>())
-                {
-                    view.player?.ReleaseTexture();
-                    Destroy(view.GameObject);
-                }
+                DestroyViews<TavioAdsNativeVideo>(view => view.player);
                 nativeIcon = nativeAdImage = null;
                 break;
         }
@@ -340,8 +308,20 @@ public sealed partial class TavioAds
         return Instantiate(template);
     }
 
-    private static void DestroyViews<T>() where T : Behaviour
+    // A video view's player lets go of its texture before the view goes.
+    private static void DestroyViews<T>(Func<T, VideoPlayer?>? player = null) where T : Behaviour
     {
-        foreach (var view in FindObjectsOfType<T>()) Destroy(view.GameObject);
+        foreach (var view in FindObjectsOfType<T>())
+        {
+            player?.Invoke(view)?.ReleaseTexture();
+            Destroy(view.GameObject);
+        }
+    }
+
+    private static bool CanShow(bool enabled, bool ready, string format)
+    {
+        if (enabled && ready) return true;
+        SharedUtils.ShowWarning_PX(format + " Ad either not enabled or not ready!");
+        return false;
     }
 }

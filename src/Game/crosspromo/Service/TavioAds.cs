@@ -159,31 +159,32 @@ public sealed partial class TavioAds : Behaviour, ICrossPromotion
 
     private ref bool ReadyFlag(AdTypes adType)
     {
-        switch (adType)
-        {
-            case AdTypes.ICON: return ref isIconAdReady;
-            case AdTypes.BANNER: return ref isBannerAdReady;
-            case AdTypes.INTERSTITIAL: return ref isInterstitialAdReady;
-            case AdTypes.INTERSTITIALVIDEO: return ref isInterstitialVideoAdReady;
-            case AdTypes.VIDEO: return ref isVideoAdReady;
-            case AdTypes.NATIVE: return ref isNativeAdReady;
-            case AdTypes.NATIVEVIDEO: return ref isNativeVideoAdReady;
-            default: _noFlag = false; return ref _noFlag;
-        }
+        _noFlag = false;
+        return ref OfFormat(adType, ref isIconAdReady, ref isBannerAdReady, ref isInterstitialAdReady, ref isInterstitialVideoAdReady,
+            ref isVideoAdReady, ref isNativeAdReady, ref isNativeVideoAdReady, ref _noFlag);
     }
 
     private ref int FilesCounter(AdTypes adType)
     {
+        _unknownFormat = 0;
+        return ref OfFormat(adType, ref iconFilesCounter, ref bannerFilesCounter, ref interstitialFilesCounter, ref interstitialVideoFilesCounter,
+            ref videoFilesCounter, ref nativeFilesCounter, ref nativeVideoFilesCounter, ref _unknownFormat);
+    }
+
+    // An unknown format gets the scratch slot, so a write through the reference lands nowhere that is read.
+    private static ref T OfFormat<T>(AdTypes adType, ref T icon, ref T banner, ref T interstitial, ref T interstitialVideo,
+        ref T video, ref T native, ref T nativeVideo, ref T scratch)
+    {
         switch (adType)
         {
-            case AdTypes.ICON: return ref iconFilesCounter;
-            case AdTypes.BANNER: return ref bannerFilesCounter;
-            case AdTypes.INTERSTITIAL: return ref interstitialFilesCounter;
-            case AdTypes.INTERSTITIALVIDEO: return ref interstitialVideoFilesCounter;
-            case AdTypes.VIDEO: return ref videoFilesCounter;
-            case AdTypes.NATIVE: return ref nativeFilesCounter;
-            case AdTypes.NATIVEVIDEO: return ref nativeVideoFilesCounter;
-            default: _unknownFormat = 0; return ref _unknownFormat;
+            case AdTypes.ICON: return ref icon;
+            case AdTypes.BANNER: return ref banner;
+            case AdTypes.INTERSTITIAL: return ref interstitial;
+            case AdTypes.INTERSTITIALVIDEO: return ref interstitialVideo;
+            case AdTypes.VIDEO: return ref video;
+            case AdTypes.NATIVE: return ref native;
+            case AdTypes.NATIVEVIDEO: return ref nativeVideo;
+            default: return ref scratch;
         }
     }
 

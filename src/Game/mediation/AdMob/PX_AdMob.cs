@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
@@ -123,16 +124,7 @@ public sealed class PX_AdMob : Behaviour
         Write(prefix + "Requesting App Open ad.");
         Sdk.LoadAppOpenAd(adUnits.AppOpenId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "App open ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "App open ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "App open")) return;
             Write(prefix + "App Open ad loaded with response : " + ad.GetResponseInfo());
             appOpenAd = ad;
             appOpenExpireTime = Time.UtcNow + APPOPEN_TIMEOUT;
@@ -142,16 +134,7 @@ public sealed class PX_AdMob : Behaviour
                 ShowAppOpenAd();
                 openAdShownAtfirstStart = true;
             }
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "App open ad opened.");
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                Write(prefix + "App open ad closed.");
-                RequestAppOpenAd();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "App open ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "App open ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e => Write(prefix + "App open ad failed to show with error: " + e.GetMessage());
-            ad.OnAdPaid += value => LogPaid("AdMob: App open ad received a paid event.", value);
+            WatchFullScreen(ad, "App open", "opened", RequestAppOpenAd);
         });
     }
 
@@ -245,33 +228,14 @@ public sealed class PX_AdMob : Behaviour
         interstitialAd?.Destroy();
         Sdk.LoadInterstitialAd(adUnits.InterstitialId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "Interstitial ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "Interstitial ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "Interstitial")) return;
             Write(prefix + "Interstitial ad loaded.");
             interstitialAd = ad;
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Interstitial ad opening.");
-            ad.OnAdFullScreenContentClosed += () =>
+            WatchFullScreen(ad, "Interstitial", "opening", () =>
             {
-                Write(prefix + "Interstitial ad closed.");
                 Plexa.Instance?.OnInterstitialAdClosedEvent();
                 RequestInterstitial();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "Interstitial ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "Interstitial ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                Write(prefix + "Interstitial ad failed to show with error: " + e.GetMessage());
-                RequestInterstitial();
-            };
-            ad.OnAdPaid += value => LogPaid("AdMob: Interstitial ad received a paid event.", value);
+            }, RequestInterstitial);
         });
     }
 
@@ -303,29 +267,11 @@ public sealed class PX_AdMob : Behaviour
         Write(prefix + "Requesting Rewarded ad.");
         Sdk.LoadRewardedAd(adUnits.RewardedVideoId ?? "", CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
-            {
-                Write(prefix + "Rewarded ad failed to load with error: " + error.GetMessage());
-                return;
-            }
-            if (ad == null)
-            {
-                Write(prefix + "Rewarded ad failed to load.");
-                return;
-            }
+            if (!Loaded(ad, error, "Rewarded")) return;
             Write(prefix + "Rewarded ad loaded.");
             rewardedAd = ad;
             Plexa.Instance?.RewardedVideoLoadedEvent();
-            ad.OnAdFullScreenContentOpened += () => Write(prefix + "Rewarded ad opening.");
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                Write(prefix + "Rewarded ad closed.");
-                RequestRewardedVideo();
-            };
-            ad.OnAdImpressionRecorded += () => Write(prefix + "Rewarded ad recorded an impression.");
-            ad.OnAdClicked += () => Write(prefix + "Rewarded ad recorded a click.");
-            ad.OnAdFullScreenContentFailed += e => Write(prefix + "Rewarded ad failed to show with error: " + e.GetMessage());
-            ad.OnAdPaid += value => LogPaid("AdMob: Rewarded ad received a paid event.", value);
+            WatchFullScreen(ad, "Rewarded", "opening", RequestRewardedVideo);
         });
     }
 
@@ -362,6 +308,41 @@ public sealed class PX_AdMob : Behaviour
     protected override void OnDestroy()
     {
         if (_subscribedToAppState && _sdk != null) _sdk.AppStateChanged -= OnAppStateChanged;
+    }
+
+    // A load that fails, with or without an error, only gets logged: the next request tries again.
+    private static bool Loaded([NotNullWhen(true)] IAdMobFullScreenAd? ad, AdMobLoadError? error, string name)
+    {
+        if (error != null)
+        {
+            Write(prefix + name + " ad failed to load with error: " + error.GetMessage());
+            return false;
+        }
+        if (ad == null)
+        {
+            Write(prefix + name + " ad failed to load.");
+            return false;
+        }
+        return true;
+    }
+
+    // Every full-screen ad is logged alike; a close (and for some a failure to show) loads the next one.
+    private void WatchFullScreen(IAdMobFullScreenAd ad, string name, string opened, Action onClosed, Action? onFailedToShow = null)
+    {
+        ad.OnAdFullScreenContentOpened += () => Write(prefix + name + " ad " + opened + ".");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Write(prefix + name + " ad closed.");
+            onClosed();
+        };
+        ad.OnAdImpressionRecorded += () => Write(prefix + name + " ad recorded an impression.");
+        ad.OnAdClicked += () => Write(prefix + name + " ad recorded a click.");
+        ad.OnAdFullScreenContentFailed += e =>
+        {
+            Write(prefix + name + " ad failed to show with error: " + e.GetMessage());
+            onFailedToShow?.Invoke();
+        };
+        ad.OnAdPaid += value => LogPaid("AdMob: " + name + " ad received a paid event.", value);
     }
 
     private static void LogPaid(string sentence, AdMobAdValue value) =>

@@ -36,11 +36,7 @@ public static class AdsManager
     }
 
     public static void ShowAdvertisement(PlacementNames placementName)
-    {
-        if (!IsReady()) return;
-        SharedUtils.ShowMessage_ORB("Show Advertisement Called ----------> Placement Name : " + placementName);
-        Plexa.Instance!.ShowInterstitial(false);
-    }
+        => Forward(IsReady(), "Show Advertisement Called ----------> Placement Name : " + placementName, p => p.ShowInterstitial(false));
 
     /// <summary>A cross-promotion interstitial, video first, then image; a mediation interstitial when neither is ready.</summary>
     public static void ShowHouseAdvertisement(PlacementNames placementName)
@@ -80,60 +76,28 @@ public static class AdsManager
 
     /// <summary>The placement record is not consulted: the name only goes to the log.</summary>
     public static void ShowBanner(PlacementNames placementName)
-    {
-        if (!IsReady()) return;
-        SharedUtils.ShowMessage_ORB("Show Banner Called ----------> Placement Name : " + placementName);
-        Plexa.Instance!.ShowBanner();
-    }
+        => Forward(IsReady(), "Show Banner Called ----------> Placement Name : " + placementName, p => p.ShowBanner());
 
     public static void HideBanner()
-    {
-        if (!IsReady()) return;
-        SharedUtils.ShowMessage_ORB("Hide Banner Called ---------->");
-        Plexa.Instance!.HideBanner(true);
-    }
+        => Forward(IsReady(), "Hide Banner Called ---------->", p => p.HideBanner(true));
 
     public static void ShowMRECBanner()
-    {
-        if (!IsReady()) return;
-        SharedUtils.ShowMessage_ORB("Show MREC Banner Called ----------> Placement Name : Default");
-        Plexa.Instance!.ShowMRECBanner();
-    }
+        => Forward(IsReady(), "Show MREC Banner Called ----------> Placement Name : Default", p => p.ShowMRECBanner());
 
     public static void HideMRECBanner()
-    {
-        if (!IsReady()) return;
-        SharedUtils.ShowMessage_ORB("Hide MREC Banner Called ---------->");
-        Plexa.Instance!.HideMRECBanner();
-    }
+        => Forward(IsReady(), "Hide MREC Banner Called ---------->", p => p.HideMRECBanner());
 
     public static void ShowCrosspromoIcon()
-    {
-        if (!IsCrossPromoReady()) return;
-        SharedUtils.ShowMessage_ORB("Show Crosspromo Icon Called ---------->");
-        Plexa.Instance!.ShowCrosspromoIcon();
-    }
+        => Forward(IsCrossPromoReady(), "Show Crosspromo Icon Called ---------->", p => p.ShowCrosspromoIcon());
 
     public static void HideCrosspromoIcon()
-    {
-        if (!IsCrossPromoReady()) return;
-        SharedUtils.ShowMessage_ORB("Hide Crosspromo Icon Called ---------->");
-        Plexa.Instance!.HideCrosspromoIcon();
-    }
+        => Forward(IsCrossPromoReady(), "Hide Crosspromo Icon Called ---------->", p => p.HideCrosspromoIcon());
 
     public static void ShowCrosspromoVideo()
-    {
-        if (!IsCrossPromoReady()) return;
-        SharedUtils.ShowMessage_ORB("Show Crosspromo Video Called ---------->");
-        Plexa.Instance!.ShowCrosspromoVideo();
-    }
+        => Forward(IsCrossPromoReady(), "Show Crosspromo Video Called ---------->", p => p.ShowCrosspromoVideo());
 
     public static void HideCrosspromoVideo()
-    {
-        if (!IsCrossPromoReady()) return;
-        SharedUtils.ShowMessage_ORB("Hide Crosspromo Video Called ---------->");
-        Plexa.Instance!.HideCrosspromoVideo();
-    }
+        => Forward(IsCrossPromoReady(), "Hide Crosspromo Video Called ---------->", p => p.HideCrosspromoVideo());
 
     public static void SceneLoadEvent(string CurrentScene)
     {
@@ -181,4 +145,12 @@ public static class AdsManager
     private static bool IsReady() => IsPXAvailable() && IsPXInitialized();
 
     private static bool IsCrossPromoReady() => IsReady() && ORBSettings.IsCrossPromoEnabled();
+
+    // A call passes on to the mediation only once it is ready; the log names what was asked for.
+    private static void Forward(bool ready, string message, Action<Plexa> call)
+    {
+        if (!ready) return;
+        SharedUtils.ShowMessage_ORB(message);
+        call(Plexa.Instance!);
+    }
 }

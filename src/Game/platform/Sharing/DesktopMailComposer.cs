@@ -1,7 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-using Clearance.Engine;
-
 namespace Clearance.Platform;
 
 /// <summary>
@@ -16,18 +12,8 @@ public sealed class DesktopMailComposer : IMailComposer
 
     public bool Compose(string subject, string body)
     {
-        var start = new ProcessStartInfo(_opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Link(subject, body));
-        try
-        {
-            using var process = Process.Start(start);
-            return process != null;
-        }
-        catch (Win32Exception e)
-        {
-            Log.Warning($"Share: no mail program could be opened: {_opener} is not available ({e.Message})");
-            return false;
-        }
+        return DesktopOpener.Launch(_opener, Link(subject, body),
+            e => $"Share: no mail program could be opened: {_opener} is not available ({e.Message})");
     }
 
     /// <summary>A <c>mailto:</c> link with no recipient, so the player picks one in the mail program.</summary>

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Clearance.Engine;
 
 namespace Clearance.Platform;
@@ -21,18 +19,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
             Log.Warning($"Not opening \"{url}\": only http and https addresses are opened");
             return false;
         }
-        var start = new ProcessStartInfo(_opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(uri!.AbsoluteUri);
-        try
-        {
-            using var process = Process.Start(start);
-            return process != null;
-        }
-        catch (Win32Exception e)
-        {
-            Log.Warning($"Could not open {uri.AbsoluteUri}: {_opener} is not available ({e.Message})");
-            return false;
-        }
+        return DesktopOpener.Launch(_opener, uri!.AbsoluteUri, e => $"Could not open {uri.AbsoluteUri}: {_opener} is not available ({e.Message})");
     }
 
     public static bool IsWebAddress(string? url, out Uri? uri)

@@ -1,23 +1,16 @@
 using System.Globalization;
-using Clearance.Engine;
 using Clearance.Frontend;
+using Clearance.Ui;
 
 namespace Clearance.Content;
 
 /// <summary>Shows which officer of how many the player selection shows ("2 / 4").</summary>
-public sealed class PageIndicator : Behaviour
+public sealed class PageIndicator : NumberLabel
 {
     public ORB_PlayerSelection? Selection;
-    public Text? Label;
 
-    private int _shown = -1;
+    protected override int? Read() => Selection?.currentPlayer;
 
-    protected override void LateUpdate()
-    {
-        if (Selection == null || Label == null) return;
-        int page = Selection.currentPlayer;
-        if (page == _shown) return;
-        _shown = page;
-        Label.Value = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Selection.Players.Length.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override string Format(int page) =>
+        (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Selection!.Players.Length.ToString(CultureInfo.InvariantCulture);
 }
