@@ -13,6 +13,7 @@ public sealed class SessionPlayer : SessionTap
     private readonly Dictionary<int, WebRequest> _sent = new();
     private readonly Queue<(string Seam, string Value, int Frame)> _answers = new();
     private int _sends;
+    private (int, int) _screen;
     private readonly Dictionary<int, string?> _videoOpens = new();
     private readonly Dictionary<int, List<byte>> _videoAnswers = new();
     private int _videos;
@@ -59,7 +60,8 @@ public sealed class SessionPlayer : SessionTap
         if (Stopped) return "";
         if (_answers.Count == 0 || _answers.Peek().Seam != seam)
         {
-            Diverge($"the game asked the platform's {seam} for an answer the recording does not hold here");
+            string recorded = _answers.Count == 0 ? "none is left" : $"the next one is the {_answers.Peek().Seam}'s, asked at frame {_answers.Peek().Frame}";
+            Diverge($"the game asked the platform's {seam} for an answer; in the recording {recorded}");
             return "";
         }
         return _answers.Dequeue().Value;
@@ -76,8 +78,6 @@ public sealed class SessionPlayer : SessionTap
         if (f.Paused is { } paused) world.ApplyPause(paused);
         return f.Delta;
     }
-
-    private (int, int) _screen;
 
     internal override void AfterInput(World world)
     {
