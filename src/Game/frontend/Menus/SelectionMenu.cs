@@ -67,6 +67,16 @@ public abstract class SelectionMenu : Behaviour
 
     public void ButtonPressed() => MenuNavigation.ButtonSound();
 
+    /// <summary>Sets where the screen's Back and forward buttons lead and wires the two buttons to them.</summary>
+    public void Connect(Scenes previous, Scenes next, bool loadingScreen, Button back, Button forward)
+    {
+        PreviousScene = previous;
+        NextScene = next;
+        EnableLoadingScreen = loadingScreen;
+        back.OnClick.AddListener(BackButton);
+        forward.OnClick.AddListener(NextButton);
+    }
+
     private bool BeginLeaving()
     {
         if (StartLoadNextScene) return false;

@@ -43,10 +43,8 @@ public static class LevelSelectionScene
         var (back, next) = MenuWidgets.StepButtons(root, "Continue");
 
         var selection = canvas.GameObject.AddComponent<ORB_LevelSelection>();
-        selection.PreviousScene = Scenes.MainMenu;
-        selection.NextScene = Scenes.PlayerSelection;
         // The loading screen comes after the player selection, right before the gameplay.
-        selection.EnableLoadingScreen = false;
+        selection.Connect(Scenes.MainMenu, Scenes.PlayerSelection, loadingScreen: false, back, next);
         selection.HighlightOffset = HighlightOffset;
         selection.EnableDynamicLabels = true;
         selection.EnableLevelInfo = true;
@@ -55,8 +53,6 @@ public static class LevelSelectionScene
         selection.HighlightState = highlight;
         selection.InfoPanel = infoPanel;
         selection.InfoText = infoText;
-        back.OnClick.AddListener(selection.BackButton);
-        next.OnClick.AddListener(selection.NextButton);
     }
 
     private static void Card(Transform parent, string name)

@@ -68,16 +68,12 @@ public static class PlayerSelectionScene
         ready.Button = ui.PlayLevel;
 
         var selection = canvas.GameObject.AddComponent<ORB_PlayerSelection>();
-        selection.PreviousScene = Scenes.LevelSelection;
-        selection.NextScene = Scenes.GamePlay;
-        selection.EnableLoadingScreen = true;
+        selection.Connect(Scenes.LevelSelection, Scenes.GamePlay, loadingScreen: true, back, ui.PlayLevel);
         selection.EnablePlayerInfo = false;
         selection.Players = players;
         selection.SelectionUI = ui;
         ui.PreviousPlayer.OnClick.AddListener(selection.SelectPrevious);
         ui.NextPlayer.OnClick.AddListener(selection.SelectNext);
-        ui.PlayLevel.OnClick.AddListener(selection.NextButton);
-        back.OnClick.AddListener(selection.BackButton);
 
         var indicator = page.GameObject.AddComponent<PageIndicator>();
         indicator.Selection = selection;
