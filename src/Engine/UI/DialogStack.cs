@@ -26,5 +26,16 @@ public sealed class DialogStack
         return d;
     }
 
+    /// <summary>
+    /// Shows a dialog that can wait: it goes beneath those already open, so a message the player has not
+    /// answered yet stays in front and this one comes up once they are gone.
+    /// </summary>
+    public ModalDialog ShowBeneath(string title, string message, string[] buttons, Action<int>? onChoice = null)
+    {
+        var d = new ModalDialog(title, message, buttons, onChoice);
+        _open.Insert(0, d);
+        return d;
+    }
+
     internal void Remove(ModalDialog d) => _open.Remove(d);
 }

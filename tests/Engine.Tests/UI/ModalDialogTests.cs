@@ -135,6 +135,23 @@ public class ModalDialogTests
         Assert.Equal(-1, layout.ButtonAt(layout.Title.Center));
     }
 
+    [Fact]
+    public void A_dialog_shown_beneath_waits_for_those_open_and_comes_up_when_they_are_answered()
+    {
+        using var host = new HeadlessHost();
+        var dialogs = host.World.Ui.Dialogs;
+        var message = dialogs.Show("Progress", "The progress file cannot be read.", ["OK"]);
+        var prompt = dialogs.ShowBeneath("Shift reminders", "Allow notifications?", ["Don't Allow", "Allow"]);
+
+        Assert.Same(message, dialogs.Top);
+        message.Choose("OK");
+        Assert.Same(prompt, dialogs.Top);
+        // With nothing open it comes up at once.
+        prompt.Choose("Allow");
+        var alone = dialogs.ShowBeneath("Shift reminders", "Allow notifications?", ["Don't Allow", "Allow"]);
+        Assert.Same(alone, dialogs.Top);
+    }
+
     private static bool Inside(Rect r, Rect outer) =>
         r.X >= outer.X - 0.01f && r.Y >= outer.Y - 0.01f &&
         r.X + r.Width <= outer.X + outer.Width + 0.01f && r.Y + r.Height <= outer.Y + outer.Height + 0.01f;

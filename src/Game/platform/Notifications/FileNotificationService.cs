@@ -60,8 +60,9 @@ public sealed class FileNotificationService : INotificationService
             Later(() => onAnswer(status));
             return;
         }
-        // On the desktop the explanation and the prompt are one card: the choice is made there.
-        World.Current.Ui.Dialogs.Show(PromptTitle, PromptMessage, ["Don't Allow", "Allow"], choice =>
+        // On the desktop the explanation and the prompt are one card: the choice is made there. It can wait
+        // behind a message already open (an unreadable progress file, say) rather than cover it.
+        World.Current.Ui.Dialogs.ShowBeneath(PromptTitle, PromptMessage, ["Don't Allow", "Allow"], choice =>
         {
             _file.Permission = choice == 1 ? AuthorizationStatus.Authorized : AuthorizationStatus.Denied;
             Write();
