@@ -28,7 +28,7 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
             key) xdotool key "$a" ;;
             hold) xdotool keydown "$a"; sleep "$b"; xdotool keyup "$a" ;;
             look) for _ in $(seq 1 "$c"); do xdotool mousemove_relative -- "$a" "$b"; sleep 0.05; done ;;
-            shot) ffmpeg -loglevel error -y -f x11grab -video_size 1280x720 -i "$DISPLAY" -frames:v 1 "$a" ;;
+            shot) ffmpeg -nostdin -loglevel error -y -f x11grab -video_size 1280x720 -i "$DISPLAY" -frames:v 1 "$a" ;;
             ""|"#"*) ;;
             *) echo "unknown step: $op" >&2 ;;
         esac
