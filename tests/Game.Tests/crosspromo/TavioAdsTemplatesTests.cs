@@ -75,8 +75,7 @@ public class TavioAdsTemplatesTests
             {
                 if (label.Transform.IsChildOf(button.Transform)) continue;
                 var b = button.GetComponent<RectTransform>()!.GetCanvasRect();
-                bool overlap = box.X < b.X + b.Width && b.X < box.X + box.Width && box.Y < b.Y + b.Height && b.Y < box.Y + box.Height;
-                Assert.False(overlap, $"{label.Name} {box} overlaps the button {button.Name} {b}");
+                Assert.False(box.Overlaps(b), $"{label.Name} {box} overlaps the button {button.Name} {b}");
             }
         }
     }

@@ -32,7 +32,7 @@ public sealed class TestAdLayersTests
         var banner = Box("Test Ad - Banner");
         var mrec = Box("Test Ad - MREC 300x250");
         var screen = Canvas.ReferenceSizeFor(width, height);
-        Assert.False(Overlap(banner, mrec), $"the MREC at {mrec.Position} overlaps the banner at {banner.Position}");
+        Assert.False(banner.Overlaps(mrec), $"the MREC at {mrec.Position} overlaps the banner at {banner.Position}");
         Assert.True(mrec.Y + mrec.Height <= screen.Y - ScreenLayers.BannerStrip, "the MREC reaches into the banner strip");
         Assert.True(mrec.X >= 0 && mrec.X + mrec.Width <= screen.X, "the MREC runs off the screen");
 
@@ -43,7 +43,4 @@ public sealed class TestAdLayersTests
 
     private static Rect Box(string canvas) =>
         GameObject.Find(canvas)!.Transform.Find("Ad")!.GameObject.GetComponent<RectTransform>()!.GetCanvasRect();
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -35,9 +35,7 @@ public sealed class LoadingSceneTests
         foreach (var name in new[] { "Title", "Heading", "TipCard", "LoadingBar", "LoadingIcon" })
         {
             var part = GameObject.Find("LoadingCanvas")!.Transform.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
-            bool overlaps = part.X < mrec.X + mrec.Width && mrec.X < part.X + part.Width
-                && part.Y < mrec.Y + mrec.Height && mrec.Y < part.Y + part.Height;
-            Assert.False(overlaps, $"{name} at {part} overlaps the MREC at {mrec} in {width}x{height}");
+            Assert.False(part.Overlaps(mrec), $"{name} at {part} overlaps the MREC at {mrec} in {width}x{height}");
         }
     }
 }
