@@ -63,7 +63,8 @@ public sealed class DecisionCard : Behaviour
     private static bool ResultShown()
     {
         var ui = GameManager.GC?.Interface;
-        return ui != null && new[] { ui.LevelComplete, ui.LevelFailed, ui.GameComplete }.Any(p => p != null && p.ActiveInHierarchy);
+        return ui != null && (Shown(ui.LevelComplete) || Shown(ui.LevelFailed) || Shown(ui.GameComplete));
+        static bool Shown(GameObject? panel) => panel != null && panel.ActiveInHierarchy;
     }
 
     protected override void OnDestroy()

@@ -27,6 +27,7 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
 
     private readonly List<Entry> _numbers = new();
     private bool _pointerInside;
+    private CivilianController? _chosenBy;
 
     private sealed record Entry(Transform Anchor, Text Source, Text Shown, Image Pill, seatController Seat, GameObject? Glow, GameObject? ChosenGlow);
 
@@ -84,7 +85,9 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
         var seat = SeatAt(e.Position);
         if (seat == null) return;
         seat.SendCurrentPassenger();
-        if (passenger != null && passenger.seat == seat.Transform) Chosen = seat;
+        if (passenger.seat != seat.Transform) return;
+        Chosen = seat;
+        _chosenBy = passenger;
     }
 
     /// <summary>
@@ -143,7 +146,7 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
             pill.Rect.AnchoredPosition = new Vector2(p.X, p.Y) / perReference;
         }
 
-        if (Chosen != null && !StillChosen(Chosen)) Chosen = null;
+        if (Chosen != null && !StillWalking(Chosen)) Chosen = null;
         bool canSend = WaitingPassenger() != null;
         Hovered = _pointerInside && canSend && !World.Current.Input.CursorLocked ? SeatAt(Input.MousePosition) : null;
         foreach (var entry in _numbers) Paint(entry, entry.Seat == Hovered, entry.Seat == Chosen);
@@ -162,9 +165,9 @@ public sealed class SeatNumberOverlay : Behaviour, IPointerDownHandler, IPointer
         if (entry.ChosenGlow != null && entry.ChosenGlow.ActiveSelf != chosen) entry.ChosenGlow.SetActive(chosen);
     }
 
-    /// <summary>A passenger is on the way to <paramref name="seat"/> and has not sat down yet.</summary>
-    private static bool StillChosen(seatController seat) =>
-        FindObjectsOfType<CivilianController>().Any(c => c.seat == seat.Transform && !c.IsSeated);
+    /// <summary>The passenger sent to <paramref name="seat"/> is on the way and has not sat down yet.</summary>
+    private bool StillWalking(seatController seat) =>
+        !IsNullOrDestroyed(_chosenBy) && _chosenBy!.seat == seat.Transform && !_chosenBy.IsSeated;
 
     /// <summary>The boarding passenger at the door and not yet sent, whom a click sends to a seat.</summary>
     private static CivilianController? WaitingPassenger()
