@@ -77,6 +77,7 @@ public sealed class EnvironmentTests : IDisposable
     public void A_user_without_a_home_anywhere_is_refused_instead_of_given_a_relative_directory()
     {
         Skip.IfNot(Environment.UserName == "root" && File.Exists("/usr/bin/setpriv"), "needs root and setpriv to run as a user the user database does not know");
+        Skip.IfNot(OthersCanRun(ClearanceProcess.ExecutablePath()), "the build lies in a folder other users cannot enter, so a stranger cannot start it");
         var psi = new System.Diagnostics.ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _dir };
         foreach (var a in new[] { "--reuid=54321", "--regid=54321", "--clear-groups", "dotnet", ClearanceProcess.ExecutablePath(), "--offline" }) psi.ArgumentList.Add(a);
         foreach (var k in new[] { "HOME", "XDG_DATA_HOME", "DISPLAY", "WAYLAND_DISPLAY" }) psi.Environment.Remove(k);
@@ -87,6 +88,16 @@ public sealed class EnvironmentTests : IDisposable
         Assert.True(p.ExitCode == DataDirUnavailable, $"exit {p.ExitCode}\n{output}");
         Assert.StartsWith("Clearance: no home folder: ", output);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
+    }
+
+    /// <summary>Whether a user with no rights of its own can read <paramref name="file"/>: every folder above it open to others.</summary>
+    private static bool OthersCanRun(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if ((File.GetUnixFileMode(file) & UnixFileMode.OtherRead) == 0) return false;
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(file)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if ((File.GetUnixFileMode(dir) & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
     }
 
     [Fact]
