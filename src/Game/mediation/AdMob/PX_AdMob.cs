@@ -234,16 +234,7 @@ public sealed class PX_AdMob : Behaviour
     }
 
     public bool IsInterstitialAvailable()
-    {
-        if (interstitialAd != null && interstitialAd.CanShowAd())
-        {
-            Write(prefix + "Interstitial ad is available.");
-            return true;
-        }
-        Write(prefix + "Interstitial ad is not available.");
-        RequestInterstitial();
-        return false;
-    }
+        => Available(interstitialAd != null && interstitialAd.CanShowAd(), "Interstitial", RequestInterstitial);
 
     public void ShowInterstitial()
     {
@@ -269,16 +260,14 @@ public sealed class PX_AdMob : Behaviour
         });
     }
 
-    public bool IsRewardedVideoAvailable()
+    public bool IsRewardedVideoAvailable() => Available(rewardedAd != null, "Rewarded", RequestRewardedVideo);
+
+    /// <summary>Logs whether the format can show; one that cannot is requested again at once.</summary>
+    private static bool Available(bool ready, string name, Action request)
     {
-        if (rewardedAd != null)
-        {
-            Write(prefix + "Rewarded ad is available.");
-            return true;
-        }
-        Write(prefix + "Rewarded ad is not available.");
-        RequestRewardedVideo();
-        return false;
+        Write(prefix + name + (ready ? " ad is available." : " ad is not available."));
+        if (!ready) request();
+        return ready;
     }
 
     public void ShowRewardedVideo()
