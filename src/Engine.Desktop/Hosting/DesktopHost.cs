@@ -65,13 +65,16 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
+        var buildMemory = new SceneBuildMemory();
+        world.Scenes.ActiveSceneChanged += (_, _) => buildMemory.SceneChanged();
+
         int exit = HostExitCode.Ok;
         try
         {
             UpdateScreen(world);
             _options.Prepare?.Invoke(world);
             setup(world);
-            exit = Loop(world, backend, window);
+            exit = Loop(world, backend, window, buildMemory);
         }
         catch (Exception e)
         {
@@ -110,7 +113,7 @@ public sealed class DesktopHost
         return p;
     }
 
-    private int Loop(World world, DesktopBackend backend, WindowControls window)
+    private int Loop(World world, DesktopBackend backend, WindowControls window, SceneBuildMemory buildMemory)
     {
         double start = Raylib.GetTime();
         double last = start;
@@ -149,6 +152,7 @@ public sealed class DesktopHost
                 FirstFrameSeconds = ProcessClock.SecondsSinceStart();
                 if (FirstFrameSeconds is { } s) Log.Info($"First frame presented {s * 1000:F0} ms after start");
             }
+            buildMemory.AfterFrame();
 
             double elapsed = now - start;
             if (_options.ScreenshotPath != null && !screenshotRequested && elapsed >= (_options.ScreenshotAfterSeconds ?? 0))
