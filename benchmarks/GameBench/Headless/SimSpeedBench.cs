@@ -106,16 +106,21 @@ public static class SimSpeedBench
     {
         var (self, prefix) = ChildProcess.Self();
         var knobs = new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0", ["DOTNET_TC_CallCountingDelayMs"] = "0" };
+        var fullOpt = new Dictionary<string, string> { ["DOTNET_TC_QuickJit"] = "0" };
+        var noTiers = new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" };
         var configs = new List<(string Name, string File, string[] Prefix, Dictionary<string, string>? Env)>
         {
             ("JIT (Release build)", self, prefix, null),
             ("JIT, PGO off, no call-counting delay", self, prefix, knobs),
+            ("JIT, no quick JIT", self, prefix, fullOpt),
         };
         if (readyToRun != null)
         {
             string r2r = Path.Combine(readyToRun, "Clearance.GameBench");
             configs.Add(("ReadyToRun publish", r2r, [], null));
             configs.Add(("ReadyToRun, PGO off, no call-counting delay", r2r, [], knobs));
+            configs.Add(("ReadyToRun, no quick JIT", r2r, [], fullOpt));
+            configs.Add(("ReadyToRun, no tiers", r2r, [], noTiers));
         }
         Console.WriteLine($"Headless simulation of level {Level}, fresh processes: cold (first run) and warm, configurations alternating");
         var cold = configs.Select(c => new Samples($"cold, {c.Name}", "×")).ToArray();
