@@ -46,8 +46,11 @@ public static class Program
         // The splash's logo is painted on a worker while the window opens.
         Task.Run(() => BrandArt.PaintAhead(ORBSettings.PackagedBrand()));
 
-        // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line));
+        // The built-in product server unless told to stay offline or to use another one; it is made on a
+        // worker too, as the window opens, and the game's set-up takes its address from there.
+        var server = options.Offline || options.ServerUrl != null
+            ? null
+            : Task.Run(() => LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line)));
         var host = new DesktopHost(new DesktopHostOptions
         {
             ScreenshotAfterSeconds = options.ScreenshotPath != null ? options.ScreenshotAfterSeconds ?? 0 : null,
@@ -65,7 +68,7 @@ public static class Program
         finally
         {
             writer?.Dispose();
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Made(server)?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -96,18 +99,30 @@ public static class Program
     /// <summary>The multicore JIT's record of the methods a start compiles, in the data directory.</summary>
     public const string JitProfileFile = "startup.jitprofile";
 
-    private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
+    private static void OpenFirstScene(World world, ClearanceOptions options, Task<LocalProductServer>? server)
     {
         GameBootstrap.Start(world, BootOptions(options, server));
     }
 
-    private static GameBootOptions BootOptions(ClearanceOptions options, LocalProductServer? server) => new()
+    private static GameBootOptions BootOptions(ClearanceOptions options, Task<LocalProductServer>? server) => new()
     {
-        ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
+        ServerUrl = options.Offline ? null : options.ServerUrl ?? Made(server)?.Address,
         Scene = options.Scene,
         Level = options.Level,
         Clipboard = new WindowClipboard(),
     };
+
+    /// <summary>The built-in server once made; null without one, or when making it failed (as when it cannot listen, the game runs on).</summary>
+    private static LocalProductServer? Made(Task<LocalProductServer>? server)
+    {
+        if (server == null) return null;
+        try { return server.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            Log.Error($"The built-in product server did not start: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Attaches the recorder: the session record, then the data directory's files as the game will find them.</summary>
     private static void StartRecording(World world, ReplayWriter writer, string[] args, int seed, GameBootOptions boot, string dataDir)

@@ -5,7 +5,8 @@ namespace Clearance.Content;
 
 /// <summary>
 /// Collects the static parts of one area by how they are drawn, then merges each group with
-/// <see cref="MeshBuilder.Combine"/> into a single renderer: a handful of draw calls per area.
+/// <see cref="MeshBuilder.Combine"/> into a single renderer: a handful of draw calls per area. The merged
+/// meshes are shared by every build of the same scenery in the process, so a scene loaded again merges nothing.
 /// </summary>
 public sealed class StaticScenery
 {
@@ -93,7 +94,7 @@ public sealed class StaticScenery
             if (parts.IsEmpty) continue;
             var go = new GameObject($"{name} {group}", parent) { Layer = SceneryLayer };
             var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = parts.Build($"{name}.{group}");
+            r.Mesh = parts.BuildShared($"{name}.{group}");
             r.Material = MaterialFor(group);
             list.Add(r);
         }

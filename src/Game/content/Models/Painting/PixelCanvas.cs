@@ -110,18 +110,47 @@ public sealed class PixelCanvas
             FillSegment(points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, radius, c);
     }
 
-    /// <summary>A simple polygon (either winding), 4×4 supersampled at the edges.</summary>
+    /// <summary>A simple polygon (either winding), 4×4 supersampled, even-odd.</summary>
     public void FillPolygon(IReadOnlyList<Vector2> points, Color c)
     {
-        float x0 = points.Min(p => p.X), x1 = points.Max(p => p.X), y0 = points.Min(p => p.Y), y1 = points.Max(p => p.Y);
-        ForPixels(x0, y0, x1, y1, (x, y) =>
+        if (points.Count < 3) return;
+        var p = points as Vector2[] ?? points.ToArray();
+        float x0 = p[0].X, x1 = x0, y0 = p[0].Y, y1 = y0;
+        foreach (var q in p) { x0 = MathF.Min(x0, q.X); x1 = MathF.Max(x1, q.X); y0 = MathF.Min(y0, q.Y); y1 = MathF.Max(y1, q.Y); }
+        var (ix0, iy0, ix1, iy1) = PixelBounds(x0, y0, x1, y1);
+        // The edges' crossings of each of a pixel row's four sample lines, found once per row rather than
+        // once per sample: a sample is inside when an odd number of crossings lie to its right.
+        var crossings = new float[4, p.Length];
+        Span<int> counts = stackalloc int[4];
+        for (int y = iy0; y <= iy1; y++)
         {
-            int hits = 0;
+            bool any = false;
             for (int sy = 0; sy < 4; sy++)
-                for (int sx = 0; sx < 4; sx++)
-                    if (Inside(points, x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)) hits++;
-            if (hits > 0) Blend(x, y, c, hits / 16f);
-        });
+            {
+                float sampleY = y + (sy + 0.5f) / 4f;
+                int n = 0;
+                for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
+                    if ((p[i].Y > sampleY) != (p[j].Y > sampleY))
+                        crossings[sy, n++] = (p[j].X - p[i].X) * (sampleY - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X;
+                counts[sy] = n;
+                any |= n > 0;
+            }
+            if (!any) continue;
+            for (int x = ix0; x <= ix1; x++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        float sampleX = x + (sx + 0.5f) / 4f;
+                        bool inside = false;
+                        for (int k = 0; k < counts[sy]; k++)
+                            if (sampleX < crossings[sy, k]) inside = !inside;
+                        if (inside) hits++;
+                    }
+                if (hits > 0) Blend(x, y, c, hits / 16f);
+            }
+        }
     }
 
     /// <summary>The painted pixels as a texture, which takes the canvas's buffer: the canvas is spent.</summary>
@@ -131,17 +160,6 @@ public sealed class PixelCanvas
         var t = Texture2D.FromPixels(_px, Width, Height);
         _px = [];
         return t;
-    }
-
-    private static bool Inside(IReadOnlyList<Vector2> p, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++)
-        {
-            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
-                inside = !inside;
-        }
-        return inside;
     }
 
     private static float EllipseDistance(float dx, float dy, float rx, float ry)
@@ -164,15 +182,21 @@ public sealed class PixelCanvas
 
     private void ForPixels(float x0, float y0, float x1, float y1, Action<int, int> paint)
     {
+        var (ix0, iy0, ix1, iy1) = PixelBounds(x0, y0, x1, y1);
+        for (int y = iy0; y <= iy1; y++)
+            for (int x = ix0; x <= ix1; x++)
+                paint(x, y);
+    }
+
+    /// <summary>The pixels a shape's bounds touch, inside the clip and the canvas.</summary>
+    private (int X0, int Y0, int X1, int Y1) PixelBounds(float x0, float y0, float x1, float y1)
+    {
         if (Clip is { } clip)
         {
             x0 = MathF.Max(x0, clip.X0); y0 = MathF.Max(y0, clip.Y0); x1 = MathF.Min(x1, clip.X1); y1 = MathF.Min(y1, clip.Y1);
         }
-        int ix0 = Math.Max(0, (int)MathF.Floor(x0)), iy0 = Math.Max(0, (int)MathF.Floor(y0));
-        int ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1)), iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1));
-        for (int y = iy0; y <= iy1; y++)
-            for (int x = ix0; x <= ix1; x++)
-                paint(x, y);
+        return (Math.Max(0, (int)MathF.Floor(x0)), Math.Max(0, (int)MathF.Floor(y0)),
+            Math.Min(Width - 1, (int)MathF.Ceiling(x1)), Math.Min(Height - 1, (int)MathF.Ceiling(y1)));
     }
 
     private void Set(int x, int y, Color c)
