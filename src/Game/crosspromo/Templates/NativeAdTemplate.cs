@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clearance.Engine;
 
 namespace Clearance.CrossPromo;
