@@ -10,9 +10,8 @@ namespace Clearance.CrossPromo;
 /// </summary>
 public static class InterstitialVideoAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "InterstitialVideoAd (Portrait)" : "InterstitialVideoAd (Landscape)", AdTemplateKit.InterstitialSortOrder);
         var data = root.AddComponent<TavioAdData>();
         InterstitialLayout.Build(root, data, portrait);
         var frame = data.AdImage!.Transform.Parent!;
@@ -49,6 +48,5 @@ public static class InterstitialVideoAdTemplate
         view.ReplayButton = replay;
         view.VideoTimer = timer;
         view.TimerPanel = countdown.GameObject;
-        return root;
     }
 }

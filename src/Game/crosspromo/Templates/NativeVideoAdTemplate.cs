@@ -6,9 +6,8 @@ namespace Clearance.CrossPromo;
 /// <summary>The native video ad: the native card with the clip in place of the picture and a loader over it.</summary>
 public static class NativeVideoAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "NativeVideoAd (Portrait)" : "NativeVideoAd (Landscape)", AdTemplateKit.ViewSortOrder);
         var data = root.AddComponent<TavioAdData>();
         NativeCard.Build(root, data, portrait);
         var loader = AdTemplateKit.LoaderPanel(data.AdImage!.Transform, 16, Vector2.Zero, new Vector2(240, 28));
@@ -16,6 +15,5 @@ public static class NativeVideoAdTemplate
         var view = root.AddComponent<TavioAdsNativeVideo>();
         view.Components = data;
         view.LoaderPanel = loader;
-        return root;
     }
 }
