@@ -8,8 +8,7 @@ public static class InterstitialAdTemplate
 {
     public static void Build(GameObject root, bool portrait)
     {
-        var data = root.AddComponent<TavioAdData>();
-        InterstitialLayout.Build(root, data, portrait);
+        var data = InterstitialLayout.Build(root, portrait);
         var (close, fill) = AdTemplateKit.CloseControl(root.Transform, new Vector2(1, 0), new Vector2(-16, 16), portrait ? 46 : 54);
         data.CloseBtn = close;
         data.CloseFill = fill;

@@ -12,8 +12,7 @@ public static class InterstitialVideoAdTemplate
 {
     public static void Build(GameObject root, bool portrait)
     {
-        var data = root.AddComponent<TavioAdData>();
-        InterstitialLayout.Build(root, data, portrait);
+        var data = InterstitialLayout.Build(root, portrait);
         var frame = data.AdImage!.Transform.Parent!;
 
         var loader = AdTemplateKit.LoaderPanel(frame, 18, new Vector2(0, 52), new Vector2(300, 30), spinner: 56);

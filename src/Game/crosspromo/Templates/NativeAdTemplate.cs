@@ -7,8 +7,7 @@ public static class NativeAdTemplate
 {
     public static void Build(GameObject root, bool portrait)
     {
-        var data = root.AddComponent<TavioAdData>();
-        NativeCard.Build(root, data, portrait);
+        var data = NativeCard.Build(root, portrait);
         root.AddComponent<TavioAdsNative>().Components = data;
     }
 }

@@ -8,8 +8,7 @@ public static class NativeVideoAdTemplate
 {
     public static void Build(GameObject root, bool portrait)
     {
-        var data = root.AddComponent<TavioAdData>();
-        NativeCard.Build(root, data, portrait);
+        var data = NativeCard.Build(root, portrait);
         var loader = AdTemplateKit.LoaderPanel(data.AdImage!.Transform, 16, Vector2.Zero, new Vector2(240, 28));
         root.AddComponent<VideoPlayer>();
         var view = root.AddComponent<TavioAdsNativeVideo>();
