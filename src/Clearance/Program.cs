@@ -139,26 +139,9 @@ public static class Program
     }
 
     /// <summary>Plays a recording in the window, in a data directory of its own, with no server and no user input.</summary>
-    private static int ReplayInWindow(ClearanceOptions options)
-    {
-        ReplayFile file;
-        try { file = ReplayReader.Read(options.ReplayPath!); }
-        catch (ReplayException e)
+    private static int ReplayInWindow(ClearanceOptions options) =>
+        ReplaySandbox.Follow(options.ReplayPath!, Console.Error, (file, dataDir, player) =>
         {
-            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
-            return ReplayStart.CannotFollow;
-        }
-        if (ReplayStart.Refusal(file) is { } refusal)
-        {
-            Console.Error.WriteLine($"Replay cannot be followed: {refusal}");
-            return ReplayStart.CannotFollow;
-        }
-        string dataDir = Path.Combine(Path.GetTempPath(), "clearance-replay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            ReplayDataDirectory.Restore(file, dataDir);
-            var player = new SessionPlayer(file);
             var host = new DesktopHost(new DesktopHostOptions
             {
                 WindowSize = (file.Session.ScreenWidth, file.Session.ScreenHeight),
@@ -167,16 +150,5 @@ public static class Program
             });
             int exit = host.Run(dataDir, world => GameBootstrap.Start(world, ReplayStart.BootOptions(file.Session, new WindowClipboard())));
             return exit != HostExitCode.Ok ? exit : ReplayStart.Report(player, Console.Out, Console.Error);
-        }
-        catch (ReplayException e)
-        {
-            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
-            return ReplayStart.CannotFollow;
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-    }
+        });
 }

@@ -70,18 +70,22 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         int exit = HostExitCode.Ok;
+        var buildMemory = new SceneBuildMemory();
         var (world, failed) = made.GetAwaiter().GetResult();
         try
         {
             failed?.Throw();
             world.Backend = backend;
+            world.Scenes.ActiveSceneChanged += (_, _) => buildMemory.SceneChanged();
+            // The first scene may have been built on the worker already: it counts as a change.
+            buildMemory.SceneChanged();
             UpdateScreen(world);
             if (!ahead)
             {
                 _options.Prepare!.Invoke(world);
                 setup(world);
             }
-            exit = Loop(world, backend, window);
+            exit = Loop(world, backend, window, buildMemory);
         }
         catch (Exception e)
         {
@@ -143,7 +147,7 @@ public sealed class DesktopHost
         return p;
     }
 
-    private int Loop(World world, DesktopBackend backend, WindowControls window)
+    private int Loop(World world, DesktopBackend backend, WindowControls window, SceneBuildMemory buildMemory)
     {
         double start = Raylib.GetTime();
         double last = start;
@@ -182,6 +186,7 @@ public sealed class DesktopHost
                 FirstFrameSeconds = ProcessClock.SecondsSinceStart();
                 if (FirstFrameSeconds is { } s) Log.Info($"First frame presented {s * 1000:F0} ms after start");
             }
+            buildMemory.AfterFrame();
 
             double elapsed = now - start;
             if (_options.ScreenshotPath != null && !screenshotRequested && elapsed >= (_options.ScreenshotAfterSeconds ?? 0))

@@ -11,8 +11,17 @@ public sealed class InputReader
     private readonly HashSet<KeyboardKey> _withheld = new();
     private readonly List<KeyboardKey> _pressed = new();
     private readonly GamepadReader _gamepad = new();
+    private readonly MouseButtonEvents _buttonEvents = new();
+    private readonly bool _buttonsHooked;
     private bool _locked;
     private int _skipDeltaFrames;
+
+    /// <summary>Hooks the mouse buttons of the open window, or falls back to reading them once a frame.</summary>
+    public InputReader()
+    {
+        _buttonsHooked = MouseButtonHook.TryInstall(_buttonEvents, out var reason);
+        if (!_buttonsHooked) Log.Warning($"Mouse buttons are read once a frame, so a click shorter than a frame can be missed: {reason}");
+    }
 
     /// <summary>Keeps a key from the game until it is released, as the window's own shortcuts do.</summary>
     public void Withhold(KeyboardKey key) => _withheld.Add(key);
@@ -66,7 +75,19 @@ public sealed class InputReader
         s.MouseDelta = delta;
         s.MousePosition = _locked ? new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f) : Raylib.GetMousePosition();
         s.ScrollDelta = Raylib.GetMouseWheelMove();
-        for (int b = 0; b < Buttons.Length; b++) s.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+        for (int b = 0; b < Buttons.Length; b++) ReadButton(s, b);
         _gamepad.Poll(s);
+    }
+
+    private void ReadButton(InputState s, int b)
+    {
+        if (!_buttonsHooked)
+        {
+            s.SetMouseButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+            return;
+        }
+        var (held, clicked) = _buttonEvents.Next(b);
+        if (clicked) s.TapMouseButton(b);
+        else s.SetMouseButton(b, held);
     }
 }

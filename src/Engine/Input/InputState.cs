@@ -69,6 +69,14 @@ public sealed class InputState
         if (down) _clickedThisFrame[button] = true;
     }
 
+    /// <summary>Reports a mouse button pressed and released inside one frame: a whole click, down and up now.</summary>
+    public void TapMouseButton(int button)
+    {
+        if (button < 0 || button > 2) return;
+        _buttons[button] = false;
+        _clickedThisFrame[button] = true;
+    }
+
     /// <summary>Axes driven by on-screen controls; they add to the keyboard's.</summary>
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = value;
 
@@ -77,7 +85,7 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode k) => !GetKey(k) && _heldPrevious.Contains(k);
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && _buttons[b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && _clickedThisFrame[b] && !_buttonsPrevious[b];
-    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !_buttons[b] && _buttonsPrevious[b];
+    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !_buttons[b] && (_buttonsPrevious[b] || _clickedThisFrame[b]);
 
     public bool AnyKeyDown => _pressedThisFrame.Count > 0 || _clickedThisFrame.Any(c => c) || _padKeys.Any(k => !_heldPrevious.Contains(k));
 

@@ -115,6 +115,28 @@ public class ModalDialogTests
         Assert.Equal(1, underClicks);
     }
 
+    [Fact]
+    public void Under_a_panel_answered_first_only_the_dialogs_that_can_wait_wait()
+    {
+        using var host = new HeadlessHost();
+        var dialogs = host.World.Ui.Dialogs;
+        var prompt = dialogs.ShowBeneath("Shift reminders", "Allow notifications?", ["Don't Allow", "Allow"]);
+
+        dialogs.WaitingHeld = true;
+        Assert.Null(dialogs.Top);
+        UiKit.Click(host, DialogLayout.For(prompt, 1280, 720).Buttons[1].Center);
+        Assert.False(prompt.IsClosed);
+        // A message about the panel itself still comes up over it.
+        var message = dialogs.Show("Link unavailable", "This link cannot be opened right now.", ["Ok"]);
+        Assert.Equal([message], dialogs.Open);
+        UiKit.Click(host, DialogLayout.For(message, 1280, 720).Buttons[0].Center);
+        Assert.True(message.IsClosed);
+        Assert.Null(dialogs.Top);
+
+        dialogs.WaitingHeld = false;
+        Assert.Same(prompt, dialogs.Top);
+    }
+
     [Theory]
     [InlineData(1280, 720, 1)]
     [InlineData(1280, 720, 2)]

@@ -17,6 +17,7 @@ public sealed class FirstRunTests : IClassFixture<PromoServerFixture>, IDisposab
     {
         _server = server;
         server.Host.Faults.Clear();
+        server.Host.Region.InEea = false;
     }
 
     public void Dispose() => _game.Dispose();
@@ -44,6 +45,34 @@ public sealed class FirstRunTests : IClassFixture<PromoServerFixture>, IDisposab
         dialogs.Top!.Choose("Allow");
         Assert.Empty(dialogs.Pending);
     }
+
+    [Fact]
+    public void In_the_area_the_reminder_prompt_waits_until_the_consent_is_answered()
+    {
+        _server.Host.Region.InEea = true;
+        _game.Boot(_server.Root.ToString());
+        var dialogs = _game.World.Ui.Dialogs;
+        Assert.True(RunUntil(() => Consent()?.ActiveInHierarchy == true, 30), "no consent dialogue in the area");
+        Assert.True(RunUntil(() => dialogs.Pending.Any(d => d.Title == FileNotificationService.PromptTitle), 10), "no reminder prompt");
+
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            Assert.Null(dialogs.Top);
+            Frame();
+        }
+
+        Consent()!.GetComponentsInChildren<Button>().Single(b => b.Name == "Accept").Press();
+        // The ads start only now; the app-open ad comes before the prompt as on any first start.
+        Assert.True(RunUntil(() =>
+        {
+            FullScreenAds.CloseShown();
+            return dialogs.Top?.Title == FileNotificationService.PromptTitle;
+        }, 30), "the prompt did not come up after the consent");
+        Assert.False(Consent()!.ActiveInHierarchy);
+    }
+
+    private static GameObject? Consent() =>
+        EngineObject.FindObjectOfType<Clearance.Mediation.ConsentDialogue>(includeInactive: true)?.GameObject;
 
     private static GameObject? AppOpenAd() =>
         FullScreenAds.Shown().Select(c => c.GameObject).FirstOrDefault(go => go.Name == "Test Ad - App Open");

@@ -28,6 +28,8 @@ public static class ConsentDialogueTemplate
         var canvas = UiKit.Canvas(name, SortOrder);
         var root = canvas.GameObject;
         var dialogue = root.AddComponent<ConsentDialogue>();
+        // The shift-reminder prompt waits until the consent is answered.
+        root.AddComponent<AnsweredFirst>();
         var backdrop = UiKit.Fill("Backdrop", root.Transform, UiPalette.Backdrop);
         backdrop.RaycastTarget = true;
 
