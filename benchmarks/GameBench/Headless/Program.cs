@@ -19,6 +19,9 @@ switch (what)
     case "sim-cold":
         SimSpeedBench.Cold(rounds, args.Length > 2 ? args[2] : null);
         break;
+    case "builders":
+        SceneBuildersBench.Run(rounds);
+        break;
     case "sim":
         SimSpeedBench.Run(rounds);
         break;
@@ -42,7 +45,7 @@ switch (what)
         PlayThroughBench.Run(3);
         break;
     default:
-        Console.Error.WriteLine("usage: GameBench [all|sim|sim-cold|playthrough|save|promo|scene] [rounds] [ReadyToRun folder for sim-cold]");
+        Console.Error.WriteLine("usage: GameBench [all|sim|sim-cold|playthrough|save|promo|scene|builders] [rounds] [ReadyToRun folder for sim-cold]");
         return 2;
 }
 return 0;

@@ -99,23 +99,25 @@ public static class SimSpeedBench
     /// <summary>
     /// Cold and warm speed of fresh processes in each configuration a headless run can have, the
     /// configurations alternating round by round so the machine's load falls on all alike: this build as
-    /// it is, with tiered PGO off and no call-counting delay, and (given its folder) a ReadyToRun publish
-    /// of this benchmark with and without those two.
+    /// it is (tiered PGO off, no call-counting delay) and with the runtime's defaults, and the same two
+    /// for a ReadyToRun publish of this benchmark, given its folder.
     /// </summary>
     public static void Cold(int rounds, string? readyToRun)
     {
         var (self, prefix) = ChildProcess.Self();
-        var knobs = new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0", ["DOTNET_TC_CallCountingDelayMs"] = "0" };
+        // The benchmark's runtimeconfig turns tiered PGO and the call-counting delay off; the environment,
+        // which the runtime reads first, puts the runtime's defaults back for the comparison.
+        var defaults = new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "1", ["DOTNET_TC_CallCountingDelayMs"] = "100" };
         var configs = new List<(string Name, string File, string[] Prefix, Dictionary<string, string>? Env)>
         {
-            ("JIT (Release build)", self, prefix, null),
-            ("JIT, PGO off, no call-counting delay", self, prefix, knobs),
+            ("JIT, runtime defaults", self, prefix, defaults),
+            ("JIT, PGO off, no call-counting delay", self, prefix, null),
         };
         if (readyToRun != null)
         {
             string r2r = Path.Combine(readyToRun, "Clearance.GameBench");
-            configs.Add(("ReadyToRun publish", r2r, [], null));
-            configs.Add(("ReadyToRun, PGO off, no call-counting delay", r2r, [], knobs));
+            configs.Add(("ReadyToRun, runtime defaults", r2r, [], defaults));
+            configs.Add(("ReadyToRun, PGO off, no call-counting delay", r2r, [], null));
         }
         Console.WriteLine($"Headless simulation of level {Level}, fresh processes: cold (first run) and warm, configurations alternating");
         var cold = configs.Select(c => new Samples($"cold, {c.Name}", "×")).ToArray();

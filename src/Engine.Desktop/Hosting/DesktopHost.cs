@@ -37,13 +37,16 @@ public sealed class DesktopHost
         }
 
         var placementFile = new WindowPlacementFile(dataDir);
-        var placement = Requested(placementFile.Load() ?? new WindowPlacement());
+        // The remembered placement is read on a worker as well: the window opens hidden at the default size
+        // meanwhile and takes the placement before it is shown.
+        var placed = Task.Run(() => Requested(placementFile.Load() ?? new WindowPlacement()));
         // A recording takes the world's first state down after the window is open, as it always did.
         bool ahead = _options.Prepare == null;
-        var made = Task.Run(() => MakeWorld(dataDir, placement, ahead ? setup : null));
+        var made = Task.Run(() => MakeWorld(dataDir, placed.GetAwaiter().GetResult(), ahead ? setup : null));
+        var opening = new WindowPlacement();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(opening.Width, opening.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Clearance cannot open its window: the graphics driver refused it");
@@ -52,8 +55,10 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var placement = placed.GetAwaiter().GetResult();
         var fitted = placement.FitTo(WindowControls.Monitors());
-        if ((fitted.Width, fitted.Height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if ((fitted.Width, fitted.Height) != (opening.Width, opening.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.InitAudioDevice();
         bool audioReady = Raylib.IsAudioDeviceReady();
 

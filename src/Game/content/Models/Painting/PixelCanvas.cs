@@ -55,12 +55,7 @@ public sealed class PixelCanvas
     {
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
         radius = MathF.Min(radius, MathF.Min(hx, hy));
-        Shape(cx - hx, cy - hy, cx + hx, cy + hy, c, (x, y) =>
-        {
-            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
-            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
-            return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-        });
+        Shape(cx - hx, cy - hy, cx + hx, cy + hy, c, new RoundedRect(cx, cy, hx, hy, radius));
     }
 
     public void StrokeRoundedRect(float x0, float y0, float x1, float y1, float radius, float width, Color c)
@@ -68,24 +63,18 @@ public sealed class PixelCanvas
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
         radius = MathF.Min(radius, MathF.Min(hx, hy));
         float hw = width / 2;
-        Shape(cx - hx - hw, cy - hy - hw, cx + hx + hw, cy + hy + hw, c, (x, y) =>
-        {
-            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
-            float d = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            return MathF.Abs(d) - hw;
-        });
+        Shape(cx - hx - hw, cy - hy - hw, cx + hx + hw, cy + hy + hw, c, new Outline<RoundedRect>(new RoundedRect(cx, cy, hx, hy, radius), hw));
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Color c) =>
-        Shape(cx - rx, cy - ry, cx + rx, cy + ry, c, (x, y) => EllipseDistance(x - cx, y - cy, rx, ry));
+        Shape(cx - rx, cy - ry, cx + rx, cy + ry, c, new Ellipse(cx, cy, rx, ry));
 
     public void FillCircle(float cx, float cy, float r, Color c) => FillEllipse(cx, cy, r, r, c);
 
     public void StrokeEllipse(float cx, float cy, float rx, float ry, float width, Color c)
     {
         float hw = width / 2;
-        Shape(cx - rx - hw, cy - ry - hw, cx + rx + hw, cy + ry + hw, c,
-            (x, y) => MathF.Abs(EllipseDistance(x - cx, y - cy, rx, ry)) - hw);
+        Shape(cx - rx - hw, cy - ry - hw, cx + rx + hw, cy + ry + hw, c, new Outline<Ellipse>(new Ellipse(cx, cy, rx, ry), hw));
     }
 
     /// <summary>A line with round ends.</summary>
@@ -95,12 +84,7 @@ public sealed class PixelCanvas
         var ab = new Vector2(bx, by) - a;
         float len2 = MathF.Max(ab.LengthSquared(), 1e-9f);
         Shape(MathF.Min(ax, bx) - radius, MathF.Min(ay, by) - radius, MathF.Max(ax, bx) + radius, MathF.Max(ay, by) + radius, c,
-            (x, y) =>
-            {
-                var p = new Vector2(x, y) - a;
-                float t = Math.Clamp(Vector2.Dot(p, ab) / len2, 0f, 1f);
-                return (p - ab * t).Length() - radius;
-            });
+            new Segment(a, ab, len2, radius));
     }
 
     public void FillPolyline(IReadOnlyList<Vector2> points, float radius, Color c)
@@ -172,20 +156,55 @@ public sealed class PixelCanvas
         return (k - 1f) / MathF.Max(grad, 1e-6f);
     }
 
-    private void Shape(float x0, float y0, float x1, float y1, Color c, Func<float, float, float> distance) =>
-        ForPixels(x0 - 1, y0 - 1, x1 + 1, y1 + 1, (x, y) =>
-        {
-            float d = distance(x + 0.5f, y + 0.5f);
-            float cover = Math.Clamp(0.5f - d, 0f, 1f);
-            if (cover > 0f) Blend(x, y, c, cover);
-        });
-
-    private void ForPixels(float x0, float y0, float x1, float y1, Action<int, int> paint)
+    /// <summary>A signed distance from a pixel centre to a shape's edge, negative inside.</summary>
+    private interface IDistance
     {
-        var (ix0, iy0, ix1, iy1) = PixelBounds(x0, y0, x1, y1);
+        float At(float x, float y);
+    }
+
+    // Shapes are structs, so the pixel loop is compiled once per shape with its distance inlined: the
+    // atlases and portraits of a scene build paint a few million pixels.
+    private readonly record struct RoundedRect(float Cx, float Cy, float Hx, float Hy, float Radius) : IDistance
+    {
+        public float At(float x, float y)
+        {
+            float qx = MathF.Abs(x - Cx) - (Hx - Radius), qy = MathF.Abs(y - Cy) - (Hy - Radius);
+            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
+            return outside + MathF.Min(MathF.Max(qx, qy), 0) - Radius;
+        }
+    }
+
+    private readonly record struct Ellipse(float Cx, float Cy, float Rx, float Ry) : IDistance
+    {
+        public float At(float x, float y) => EllipseDistance(x - Cx, y - Cy, Rx, Ry);
+    }
+
+    private readonly record struct Segment(Vector2 A, Vector2 Ab, float Len2, float Radius) : IDistance
+    {
+        public float At(float x, float y)
+        {
+            var p = new Vector2(x, y) - A;
+            float t = Math.Clamp(Vector2.Dot(p, Ab) / Len2, 0f, 1f);
+            return (p - Ab * t).Length() - Radius;
+        }
+    }
+
+    /// <summary>A band of half-width <see cref="HalfWidth"/> along a shape's edge.</summary>
+    private readonly record struct Outline<T>(T Shape, float HalfWidth) : IDistance where T : struct, IDistance
+    {
+        public float At(float x, float y) => MathF.Abs(Shape.At(x, y)) - HalfWidth;
+    }
+
+    private void Shape<T>(float x0, float y0, float x1, float y1, Color c, T shape) where T : struct, IDistance
+    {
+        var (ix0, iy0, ix1, iy1) = PixelBounds(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
         for (int y = iy0; y <= iy1; y++)
             for (int x = ix0; x <= ix1; x++)
-                paint(x, y);
+            {
+                float d = shape.At(x + 0.5f, y + 0.5f);
+                float cover = Math.Clamp(0.5f - d, 0f, 1f);
+                if (cover > 0f) Blend(x, y, c, cover);
+            }
     }
 
     /// <summary>The pixels a shape's bounds touch, inside the clip and the canvas.</summary>
