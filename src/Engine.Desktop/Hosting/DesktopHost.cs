@@ -37,13 +37,16 @@ public sealed class DesktopHost
         }
 
         var placementFile = new WindowPlacementFile(dataDir);
-        var placement = Requested(placementFile.Load() ?? new WindowPlacement());
+        // The remembered placement is read on a worker as well: the window opens hidden at the default size
+        // meanwhile and takes the placement before it is shown.
+        var placed = Task.Run(() => Requested(placementFile.Load() ?? new WindowPlacement()));
         // A recording takes the world's first state down after the window is open, as it always did.
         bool ahead = _options.Prepare == null;
-        var made = Task.Run(() => MakeWorld(dataDir, placement, ahead ? setup : null));
+        var made = Task.Run(() => MakeWorld(dataDir, placed.GetAwaiter().GetResult(), ahead ? setup : null));
+        var opening = new WindowPlacement();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(opening.Width, opening.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Clearance cannot open its window: the graphics driver refused it");
@@ -52,8 +55,10 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var placement = placed.GetAwaiter().GetResult();
         var fitted = placement.FitTo(WindowControls.Monitors());
-        if ((fitted.Width, fitted.Height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if ((fitted.Width, fitted.Height) != (opening.Width, opening.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.InitAudioDevice();
         bool audioReady = Raylib.IsAudioDeviceReady();
 
@@ -65,18 +70,22 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         int exit = HostExitCode.Ok;
+        var buildMemory = new SceneBuildMemory();
         var (world, failed) = made.GetAwaiter().GetResult();
         try
         {
             failed?.Throw();
             world.Backend = backend;
+            world.Scenes.ActiveSceneChanged += (_, _) => buildMemory.SceneChanged();
+            // The first scene may have been built on the worker already: it counts as a change.
+            buildMemory.SceneChanged();
             UpdateScreen(world);
             if (!ahead)
             {
                 _options.Prepare!.Invoke(world);
                 setup(world);
             }
-            exit = Loop(world, backend, window);
+            exit = Loop(world, backend, window, buildMemory);
         }
         catch (Exception e)
         {
@@ -138,7 +147,7 @@ public sealed class DesktopHost
         return p;
     }
 
-    private int Loop(World world, DesktopBackend backend, WindowControls window)
+    private int Loop(World world, DesktopBackend backend, WindowControls window, SceneBuildMemory buildMemory)
     {
         double start = Raylib.GetTime();
         double last = start;
@@ -177,6 +186,7 @@ public sealed class DesktopHost
                 FirstFrameSeconds = ProcessClock.SecondsSinceStart();
                 if (FirstFrameSeconds is { } s) Log.Info($"First frame presented {s * 1000:F0} ms after start");
             }
+            buildMemory.AfterFrame();
 
             double elapsed = now - start;
             if (_options.ScreenshotPath != null && !screenshotRequested && elapsed >= (_options.ScreenshotAfterSeconds ?? 0))

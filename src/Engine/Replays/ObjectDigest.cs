@@ -80,23 +80,44 @@ public static class ObjectDigest
 
     /// <summary>
     /// The objects that differ between the recording and this run, each with what differs ("Level4/Runner:
-    /// position, rotation"), in the recording's order; at most <paramref name="max"/> named, the rest counted.
+    /// position, rotation"), in the recording's order; an object missing or new with all it holds is named once,
+    /// with a count of what it holds. At most <paramref name="max"/> are named, the rest counted.
     /// </summary>
     public static List<string> Differences(IReadOnlyDictionary<string, ObjectPrint> recorded, IReadOnlyDictionary<string, ObjectPrint> now, int max)
     {
         var all = new List<string>();
+        var missing = recorded.Keys.Where(p => !now.ContainsKey(p)).ToHashSet(StringComparer.Ordinal);
+        var extra = now.Keys.Where(p => !recorded.ContainsKey(p)).ToHashSet(StringComparer.Ordinal);
+        var missingUnder = Subtrees(missing);
+        var extraUnder = Subtrees(extra);
         foreach (var (path, was) in recorded)
         {
-            if (!now.TryGetValue(path, out var print)) all.Add($"{path}: missing in this run");
-            else if (was != print) all.Add($"{path}: {Fields(was, print)}");
+            if (missingUnder.TryGetValue(path, out int below)) all.Add($"{path}{Holding(below)}: missing in this run");
+            else if (now.TryGetValue(path, out var print) && was != print) all.Add($"{path}: {Fields(was, print)}");
         }
         foreach (var path in now.Keys)
-            if (!recorded.ContainsKey(path)) all.Add($"{path}: not in the recording");
+            if (extraUnder.TryGetValue(path, out int below)) all.Add($"{path}{Holding(below)}: not in the recording");
         if (all.Count <= max) return all;
         int more = all.Count - max;
         all.RemoveRange(max, more);
         all.Add($"and {more} more");
         return all;
+    }
+
+    private static string Holding(int below) => below switch { 0 => "", 1 => " and the object under it", _ => $" and the {below} objects under it" };
+
+    /// <summary>The paths of <paramref name="paths"/> whose parent is not among them, each with how many of the others lie under it.</summary>
+    private static Dictionary<string, int> Subtrees(HashSet<string> paths)
+    {
+        var roots = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            string root = path;
+            for (int cut = root.LastIndexOf('/'); cut > 0 && paths.Contains(root[..cut]); cut = root.LastIndexOf('/'))
+                root = root[..cut];
+            roots[root] = roots.GetValueOrDefault(root) + (root == path ? 0 : 1);
+        }
+        return roots;
     }
 
     private static string Fields(ObjectPrint was, ObjectPrint now)

@@ -134,6 +134,8 @@ public sealed class SessionReplayTests : IDisposable
     [InlineData(8, "hall/lamp#2: inactive (was active)", 10)]
     [InlineData(12, "hall/lamp: rotation, scale", 15)]
     [InlineData(3, "hall/lamp#2: missing in this run", 5)]
+    // A whole subtree gone is named once, by its root.
+    [InlineData(4, "hall and the 3 objects under it: missing in this run", 5)]
     public void A_changed_object_is_named_by_its_path_and_field_at_the_first_checkpoint_after_the_change(int at, string named, int checkpoint)
     {
         Record(out string url);
@@ -144,7 +146,8 @@ public sealed class SessionReplayTests : IDisposable
             {
                 case 8: s.Lamps[1].SetActive(false); break;
                 case 12: s.Lamps[0].Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f); s.Lamps[0].Transform.LocalScale = new Vector3(2f); break;
-                default: GameObject.Destroy(s.Lamps[1]); break;
+                case 3: GameObject.Destroy(s.Lamps[1]); break;
+                default: GameObject.Destroy(s.Lamps[0].Transform.Parent!.GameObject); break;
             }
         });
 

@@ -8,7 +8,7 @@ public static class LoadingTips
     public static readonly string[] Tips =
     [
         "Compare the passport photo with the passenger's face before you decide.",
-        "Watch the X-ray monitor: banned items show up in orange.",
+        "On the X-ray monitor the bag shows blue and all it holds orange: look at the shapes for a knife, a gun or scissors.",
         "Knives, scissors, lighters and bottles never pass the checkpoint.",
         "More right decisions than wrong ones wins the shift.",
         "Finish a level quickly: the time left pays extra coins.",
