@@ -2,19 +2,26 @@
 # Builds in Release and runs every GameBench figure one after another (never two at once), with the
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
 #   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]
-#   parts: headless renderer frame first-frame scene resident sizes crowd (default: all)
-# first-frame and resident measure the game as ./play starts it: the ReadyToRun build it publishes.
+#   parts: headless sim-cold renderer frame first-frame scene resident sizes crowd (default: all)
+# first-frame and resident measure the game as ./play starts it: the ReadyToRun build it publishes;
+# the headless figures come from a ReadyToRun publish of their benchmark for the same reason.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
 shift || true
-parts=${*:-headless renderer frame first-frame scene resident sizes crowd}
+parts=${*:-headless sim-cold renderer frame first-frame scene resident sizes crowd}
 mkdir -p "$out"
 
 dotnet build src/Clearance -c Release -v q -nologo
 dotnet build benchmarks/GameBench/Headless -c Release -v q -nologo
 dotnet build benchmarks/GameBench/Window -c Release -v q -nologo
 ./play --help > /dev/null
+case "$(uname -m)" in
+    aarch64 | arm64) rid=linux-arm64 ;;
+    *) rid=linux-x64 ;;
+esac
+headless_r2r=artifacts/gamebench-headless
+dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$headless_r2r" -v q -nologo
 
 headless=benchmarks/GameBench/Headless/bin/Release/net10.0/Clearance.GameBench.dll
 window=benchmarks/GameBench/Window/bin/Release/net10.0/Clearance.GameBench.Window.dll
@@ -47,7 +54,8 @@ run() {
 
 for part in $parts; do
     case $part in
-        headless) run headless dotnet "$headless" all 5 ;;
+        headless) run headless "$headless_r2r/Clearance.GameBench" all 5 ;;
+        sim-cold) run sim-cold dotnet "$headless" sim-cold 3 "$headless_r2r" ;;
         renderer) run renderer "${screen[@]}" dotnet "$window" renderer 2 ;;
         frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
         first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 "$played" ;;

@@ -46,8 +46,11 @@ public static class Program
         // The splash's logo is painted on a worker while the window opens.
         Task.Run(() => BrandArt.PaintAhead(ORBSettings.PackagedBrand()));
 
-        // The built-in product server unless told to stay offline or to use another one.
-        var server = options.Offline || options.ServerUrl != null ? null : LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line));
+        // The built-in product server unless told to stay offline or to use another one; it is made on a
+        // worker too, as the window opens, and the game's set-up takes its address from there.
+        var server = options.Offline || options.ServerUrl != null
+            ? null
+            : Task.Run(() => LocalProductServer.Start(dataDir, line => Log.Info(line), line => Log.Error(line)));
         var host = new DesktopHost(new DesktopHostOptions
         {
             ScreenshotAfterSeconds = options.ScreenshotPath != null ? options.ScreenshotAfterSeconds ?? 0 : null,
@@ -65,7 +68,7 @@ public static class Program
         finally
         {
             writer?.Dispose();
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Made(server)?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -96,18 +99,30 @@ public static class Program
     /// <summary>The multicore JIT's record of the methods a start compiles, in the data directory.</summary>
     public const string JitProfileFile = "startup.jitprofile";
 
-    private static void OpenFirstScene(World world, ClearanceOptions options, LocalProductServer? server)
+    private static void OpenFirstScene(World world, ClearanceOptions options, Task<LocalProductServer>? server)
     {
         GameBootstrap.Start(world, BootOptions(options, server));
     }
 
-    private static GameBootOptions BootOptions(ClearanceOptions options, LocalProductServer? server) => new()
+    private static GameBootOptions BootOptions(ClearanceOptions options, Task<LocalProductServer>? server) => new()
     {
-        ServerUrl = options.Offline ? null : options.ServerUrl ?? server?.Address,
+        ServerUrl = options.Offline ? null : options.ServerUrl ?? Made(server)?.Address,
         Scene = options.Scene,
         Level = options.Level,
         Clipboard = new WindowClipboard(),
     };
+
+    /// <summary>The built-in server once made; null without one, or when making it failed (as when it cannot listen, the game runs on).</summary>
+    private static LocalProductServer? Made(Task<LocalProductServer>? server)
+    {
+        if (server == null) return null;
+        try { return server.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            Log.Error($"The built-in product server did not start: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Attaches the recorder: the session record, then the data directory's files as the game will find them.</summary>
     private static void StartRecording(World world, ReplayWriter writer, string[] args, int seed, GameBootOptions boot, string dataDir)
@@ -124,26 +139,9 @@ public static class Program
     }
 
     /// <summary>Plays a recording in the window, in a data directory of its own, with no server and no user input.</summary>
-    private static int ReplayInWindow(ClearanceOptions options)
-    {
-        ReplayFile file;
-        try { file = ReplayReader.Read(options.ReplayPath!); }
-        catch (ReplayException e)
+    private static int ReplayInWindow(ClearanceOptions options) =>
+        ReplaySandbox.Follow(options.ReplayPath!, Console.Error, (file, dataDir, player) =>
         {
-            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
-            return ReplayStart.CannotFollow;
-        }
-        if (ReplayStart.Refusal(file) is { } refusal)
-        {
-            Console.Error.WriteLine($"Replay cannot be followed: {refusal}");
-            return ReplayStart.CannotFollow;
-        }
-        string dataDir = Path.Combine(Path.GetTempPath(), "clearance-replay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            ReplayDataDirectory.Restore(file, dataDir);
-            var player = new SessionPlayer(file);
             var host = new DesktopHost(new DesktopHostOptions
             {
                 WindowSize = (file.Session.ScreenWidth, file.Session.ScreenHeight),
@@ -152,16 +150,5 @@ public static class Program
             });
             int exit = host.Run(dataDir, world => GameBootstrap.Start(world, ReplayStart.BootOptions(file.Session, new WindowClipboard())));
             return exit != HostExitCode.Ok ? exit : ReplayStart.Report(player, Console.Out, Console.Error);
-        }
-        catch (ReplayException e)
-        {
-            Console.Error.WriteLine($"Replay cannot be followed: {e.Message}");
-            return ReplayStart.CannotFollow;
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-    }
+        });
 }

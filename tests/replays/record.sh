@@ -2,7 +2,9 @@
 # Records a window session under Xvfb, driven by xdotool from a steps file, into tests/replays/NAME.replay.
 #   bash tests/replays/record.sh NAME.steps
 # The steps file's first line is the game's options (e.g. "--level 1"); each further line is one of
-#   wait SECONDS | click X Y | key KEY | hold KEY SECONDS | look DX DY TIMES | shot PNG (to check the steps)
+#   wait SECONDS | click X Y | key KEY | hold KEY SECONDS | keydown KEY | keyup KEY | look DX DY TIMES | shot PNG (to check the steps)
+# keydown and keyup hold a key across other steps (the throttle while steering); look moves the pointer
+# relatively TIMES times, 50 ms apart (the view turns once a click in it has taken the pointer).
 # with coordinates in the 1280x720 window. The session ends after the last step.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -27,6 +29,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
             click) xdotool mousemove --window "$w" "$a" "$b" mousedown 1 sleep 0.15 mouseup 1 ;;
             key) xdotool key "$a" ;;
             hold) xdotool keydown "$a"; sleep "$b"; xdotool keyup "$a" ;;
+            keydown) xdotool keydown "$a" ;;
+            keyup) xdotool keyup "$a" ;;
             look) for _ in $(seq 1 "$c"); do xdotool mousemove_relative -- "$a" "$b"; sleep 0.05; done ;;
             shot) ffmpeg -nostdin -loglevel error -y -f x11grab -video_size 1280x720 -i "$DISPLAY" -frames:v 1 "$a" ;;
             ""|"#"*) ;;

@@ -98,6 +98,7 @@ public static class PlayThroughBench
 
     private static Result PlayOnce()
     {
+        using var reasons = new GcReasons();
         var wall = WallClock.Start();
         long heapPeak = 0;
         long allocated0 = GC.GetTotalAllocatedBytes(false);
@@ -113,7 +114,7 @@ public static class PlayThroughBench
             frameClock = WallClock.Start();
             if (gen2 == gen2Seen) return;
             // A frame that took long is a scene build (activation); the rest are the levels' own frames.
-            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), the frame took {ms:F0} ms");
+            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), the frame took {ms:F0} ms; {reasons.Take()}");
             gen2Seen = gen2;
         }
         bool Reach(Scenes scene, double seconds) => game.RunUntil(() => game.InScene(scene), seconds, Sample);

@@ -77,6 +77,72 @@ public static class SimSpeedBench
         alloc.Print("F1");
     }
 
+    /// <summary>
+    /// The first run of a fresh process (cold: the JIT's first code) and its speed once warmed, printed for
+    /// <see cref="Cold"/> to read from a child process.
+    /// </summary>
+    public static void Once()
+    {
+        var cold = PlayOnce();
+        var warmUp = WallClock.Start();
+        for (int w = 1; w <= MinWarmUps || warmUp.Seconds < WarmUpSeconds; w++) PlayOnce();
+        var warm = new List<double>();
+        for (int round = 0; round < 3; round++)
+        {
+            var r = PlayOnce();
+            warm.Add(r.GameSeconds / r.WallSeconds);
+        }
+        warm.Sort();
+        Console.WriteLine($"SIM\t{cold.GameSeconds / cold.WallSeconds:F1}\t{warm[1]:F1}\t{cold.BuildMs:F0}");
+    }
+
+    /// <summary>
+    /// Cold and warm speed of fresh processes in each configuration a headless run can have, the
+    /// configurations alternating round by round so the machine's load falls on all alike: this build as
+    /// it is (tiered PGO off, no call-counting delay) and with the runtime's defaults, and the same two
+    /// for a ReadyToRun publish of this benchmark, given its folder.
+    /// </summary>
+    public static void Cold(int rounds, string? readyToRun)
+    {
+        var (self, prefix) = ChildProcess.Self();
+        // The benchmark's runtimeconfig turns tiered PGO and the call-counting delay off; the environment,
+        // which the runtime reads first, puts the runtime's defaults back for the comparison.
+        var defaults = new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "1", ["DOTNET_TC_CallCountingDelayMs"] = "100" };
+        var configs = new List<(string Name, string File, string[] Prefix, Dictionary<string, string>? Env)>
+        {
+            ("JIT, runtime defaults", self, prefix, defaults),
+            ("JIT, PGO off, no call-counting delay", self, prefix, null),
+        };
+        if (readyToRun != null)
+        {
+            string r2r = Path.Combine(readyToRun, "Clearance.GameBench");
+            configs.Add(("ReadyToRun, runtime defaults", r2r, [], defaults));
+            configs.Add(("ReadyToRun, PGO off, no call-counting delay", r2r, [], null));
+        }
+        Console.WriteLine($"Headless simulation of level {Level}, fresh processes: cold (first run) and warm, configurations alternating");
+        var cold = configs.Select(c => new Samples($"cold, {c.Name}", "×")).ToArray();
+        var warm = configs.Select(c => new Samples($"warm, {c.Name}", "×")).ToArray();
+        for (int round = 1; round <= rounds; round++)
+            for (int k = 0; k < configs.Count; k++)
+            {
+                var c = configs[k];
+                var (exit, output) = ChildProcess.Run(c.File, [.. c.Prefix, "sim-once"], TimeSpan.FromMinutes(5), c.Env);
+                var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("SIM\t", StringComparison.Ordinal));
+                if (exit != 0 || line == null)
+                {
+                    Console.WriteLine($"  round {round}, {c.Name}: failed ({exit})");
+                    continue;
+                }
+                var f = line.Split('\t');
+                double coldX = double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture);
+                double warmX = double.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture);
+                Console.WriteLine($"  round {round}, {c.Name}: cold {coldX:F0}×, warm {warmX:F0}×, first scene build {f[3]} ms");
+                cold[k].Add(coldX);
+                warm[k].Add(warmX);
+            }
+        foreach (var s in cold.Concat(warm)) s.Print("F0");
+    }
+
     private readonly record struct Result(double GameSeconds, double WallSeconds, long Frames, double BuildMs, bool Won);
 
     private static Result PlayOnce()

@@ -51,14 +51,22 @@ public static class RecordingOverhead
         // The noise of a loaded machine hides a fraction of a percent, so the recorder's largest share is timed
         // alone as well: the world digest, taken once every DigestInterval frames.
         var digest = new Samples("world digest (once every 60 frames)", "ms");
+        var detail = new Samples("objects' detail: per-object prints and their changes (same checkpoints)", "ms");
+        var before = ObjectDigest.Compute(world);
         for (int i = 0; i < 200; i++)
         {
             double t0 = Raylib.GetTime();
             WorldDigest.Compute(world, recorder.DigestParts);
-            digest.Add((Raylib.GetTime() - t0) * 1000.0);
+            double t1 = Raylib.GetTime();
+            var now = ObjectDigest.Compute(world);
+            ObjectDigest.Changes(before, now);
+            before = now;
+            double t2 = Raylib.GetTime();
+            digest.Add((t1 - t0) * 1000.0);
+            detail.Add((t2 - t1) * 1000.0);
         }
-        var share = new Samples("world digest's share of the frame", "%");
-        share.Add(digest.Median / ReplayStart.DigestInterval / plain.Median * 100);
+        var share = new Samples("checkpoint's share of the frame (digest and objects' detail)", "%");
+        share.Add((digest.Median + detail.Median) / ReplayStart.DigestInterval / plain.Median * 100);
         recorder.Close(world);
         Console.WriteLine($"  recording of {recorder.Frame} frames: {new FileInfo(file).Length} bytes");
         File.Delete(file);
@@ -66,6 +74,7 @@ public static class RecordingOverhead
         recording.Print();
         overhead.Print("F2");
         digest.Print("F3");
+        detail.Print("F3");
         share.Print("F3");
     }
 

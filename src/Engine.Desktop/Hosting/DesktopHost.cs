@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -21,7 +22,12 @@ public sealed class DesktopHost
     /// <summary>Seconds from process start to the first presented frame, once known.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
-    /// <summary>Runs until the end; <paramref name="setup"/> registers scenes and loads the first one.</summary>
+    /// <summary>
+    /// Runs until the end; <paramref name="setup"/> registers scenes and loads the first one. Unless a
+    /// recording or playback is attached, the world is made and set up on a worker while this thread opens
+    /// the window (raylib's window calls belong to this thread, and the game needs no window to build its
+    /// first scene); the world is handed over before its first frame and only this thread touches it after.
+    /// </summary>
     public int Run(string dataDir, Action<World> setup)
     {
         if (!DisplayCheck.IsAvailable(out var reason))
@@ -30,29 +36,29 @@ public sealed class DesktopHost
             return HostExitCode.NoDisplay;
         }
 
-        var world = new World(rethrowExceptions: false, dataDir);
-        // The host owns the clock: the engine's wall time starts at the real time of launch.
-#pragma warning disable RS0030 // the one place the wall clock enters the engine clock
-        world.Clock.StartUtc = DateTime.UtcNow;
-#pragma warning restore RS0030
-        world.Quality.Names = QualityProfile.Names;
-        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
-
         var placementFile = new WindowPlacementFile(dataDir);
-        var placement = Requested(placementFile.Load() ?? new WindowPlacement());
+        // The remembered placement is read on a worker as well: the window opens hidden at the default size
+        // meanwhile and takes the placement before it is shown.
+        var placed = Task.Run(() => Requested(placementFile.Load() ?? new WindowPlacement()));
+        // A recording takes the world's first state down after the window is open, as it always did.
+        bool ahead = _options.Prepare == null;
+        var made = Task.Run(() => MakeWorld(dataDir, placed.GetAwaiter().GetResult(), ahead ? setup : null));
+        var opening = new WindowPlacement();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(placement.Width, placement.Height, _options.Title);
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(opening.Width, opening.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Clearance cannot open its window: the graphics driver refused it");
-            world.Shutdown();
+            made.GetAwaiter().GetResult().World.Shutdown();
             return HostExitCode.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var placement = placed.GetAwaiter().GetResult();
         var fitted = placement.FitTo(WindowControls.Monitors());
-        if ((fitted.Width, fitted.Height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if ((fitted.Width, fitted.Height) != (opening.Width, opening.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.InitAudioDevice();
         bool audioReady = Raylib.IsAudioDeviceReady();
 
@@ -60,18 +66,26 @@ public sealed class DesktopHost
         var window = new WindowControls(backend.Input, fitted);
         window.Apply(fitted);
         window.Toggled += () => placementFile.Save(window.Placement);
-        world.Backend = backend;
-        world.Video.Decoder = new FfmpegVideoDecoder();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         int exit = HostExitCode.Ok;
+        var buildMemory = new SceneBuildMemory();
+        var (world, failed) = made.GetAwaiter().GetResult();
         try
         {
+            failed?.Throw();
+            world.Backend = backend;
+            world.Scenes.ActiveSceneChanged += (_, _) => buildMemory.SceneChanged();
+            // The first scene may have been built on the worker already: it counts as a change.
+            buildMemory.SceneChanged();
             UpdateScreen(world);
-            _options.Prepare?.Invoke(world);
-            setup(world);
-            exit = Loop(world, backend, window);
+            if (!ahead)
+            {
+                _options.Prepare!.Invoke(world);
+                setup(world);
+            }
+            exit = Loop(world, backend, window, buildMemory);
         }
         catch (Exception e)
         {
@@ -80,18 +94,41 @@ public sealed class DesktopHost
         }
         finally
         {
-            // The recording ends with the last frame's state, before quitting saves anything.
-            try { (world.Session as SessionRecorder)?.Close(world); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The recording could not be finished: {e.Message}"); }
-            try { world.NotifyApplicationQuit(); }
-            catch (Exception e) { Log.Error($"Saving on quit failed: {e.Message}"); }
-            world.Shutdown();
+            Close(world);
             placementFile.Save(window.Placement);
             backend.Dispose();
             if (audioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>The new world, set up when <paramref name="setup"/> is given; a failed set-up is handed on with it.</summary>
+    private (World World, ExceptionDispatchInfo? Failed) MakeWorld(string dataDir, WindowPlacement placement, Action<World>? setup)
+    {
+        var world = new World(rethrowExceptions: false, dataDir);
+        // The host owns the clock: the engine's wall time starts at the real time of launch.
+#pragma warning disable RS0030 // the one place the wall clock enters the engine clock
+        world.Clock.StartUtc = DateTime.UtcNow;
+#pragma warning restore RS0030
+        world.Quality.Names = QualityProfile.Names;
+        world.Clock.MaxGameStep = _options.MaxDeltaSeconds;
+        world.Video.Decoder = new FfmpegVideoDecoder();
+        // The size the window is asked for, until the open window tells its own before the first frame.
+        (world.Screen.Width, world.Screen.Height) = (Math.Max(1, placement.Width), Math.Max(1, placement.Height));
+        try { setup?.Invoke(world); }
+        catch (Exception e) { return (world, ExceptionDispatchInfo.Capture(e)); }
+        return (world, null);
+    }
+
+    private static void Close(World world)
+    {
+        // The recording ends with the last frame's state, before quitting saves anything.
+        try { (world.Session as SessionRecorder)?.Close(world); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The recording could not be finished: {e.Message}"); }
+        try { world.NotifyApplicationQuit(); }
+        catch (Exception e) { Log.Error($"Saving on quit failed: {e.Message}"); }
+        world.Shutdown();
     }
 
     private void OnSignal(PosixSignalContext ctx)
@@ -110,7 +147,7 @@ public sealed class DesktopHost
         return p;
     }
 
-    private int Loop(World world, DesktopBackend backend, WindowControls window)
+    private int Loop(World world, DesktopBackend backend, WindowControls window, SceneBuildMemory buildMemory)
     {
         double start = Raylib.GetTime();
         double last = start;
@@ -149,6 +186,7 @@ public sealed class DesktopHost
                 FirstFrameSeconds = ProcessClock.SecondsSinceStart();
                 if (FirstFrameSeconds is { } s) Log.Info($"First frame presented {s * 1000:F0} ms after start");
             }
+            buildMemory.AfterFrame();
 
             double elapsed = now - start;
             if (_options.ScreenshotPath != null && !screenshotRequested && elapsed >= (_options.ScreenshotAfterSeconds ?? 0))

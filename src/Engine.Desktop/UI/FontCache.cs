@@ -45,7 +45,7 @@ public sealed unsafe class FontCache : IDisposable
     private Rectangle _defaultShapesRect;
     private bool _shapesMoved;
     private bool _reload;
-    private bool _packPending;
+    private readonly List<int> _reserved = new();
     private bool _warnedMissing;
     private long _frame;
     // Asked once: the painter asks for a font for every text it lays out and draws, every frame.
@@ -72,7 +72,7 @@ public sealed unsafe class FontCache : IDisposable
     {
         if (UsesDefaultFont || !HasRegular && !(bold && HasBold)) return Default(pixelSize, out spacing);
         spacing = 0f;
-        if (_packPending) PackReserved();
+        if (_reserved.Count > 0) PackReserved();
         var face = FaceFor(bold, pixelSize, out bool added);
         if (face == null) return Default(pixelSize, out spacing);
         if (added)
@@ -85,40 +85,67 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the face for text of <paramref name="pixelSize"/> if it is missing, leaving it out of the
-    /// atlas until <see cref="PackReserved"/>: the faces a frame will draw are packed in one pass, not one
-    /// pass each.
+    /// Notes the face for text of <paramref name="pixelSize"/> if it is missing, to be rasterised and packed
+    /// by <see cref="PackReserved"/>: the faces a frame will draw are rasterised side by side on the cores
+    /// and packed into the atlas in one pass, not one pass each.
     /// </summary>
     public void Reserve(bool bold, float pixelSize)
     {
         if (UsesDefaultFont || !HasRegular && !(bold && HasBold)) return;
-        FaceFor(bold, MathF.Max(1f, MathF.Round(pixelSize * 2f) / 2f), out bool added);
-        if (added) _packPending = true;
+        int key = KeyFor(bold, MathF.Max(1f, MathF.Round(pixelSize * 2f) / 2f), out _);
+        if (_faces.TryGetValue(key, out var face)) face.LastUsed = _frame;
+        else if (!_reserved.Contains(key)) _reserved.Add(key);
     }
 
-    /// <summary>Packs the faces reserved since the last packing into the atlas.</summary>
+    /// <summary>Rasterises the faces reserved since the last packing and packs them into the atlas.</summary>
     public void PackReserved()
     {
-        if (!_packPending) return;
-        _packPending = false;
+        if (_reserved.Count == 0) return;
+        var keys = _reserved.ToArray();
+        _reserved.Clear();
+        var sources = new (byte[]? Data, int Size)[keys.Length];
+        for (int i = 0; i < keys.Length; i++) sources[i] = (FileFor(PathFor(keys[i] % 2 == 1)), keys[i] / 2);
+        // stb_truetype's rasteriser keeps no state between calls, and nothing here touches the GL.
+        var faces = new Face?[keys.Length];
+        var codepoints = _codepointArray;
+        Parallel.For(0, keys.Length, i => faces[i] = sources[i].Data is { } d ? Rasterise(d, sources[i].Size, codepoints) : null);
+        bool added = false;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (faces[i] is not { } f)
+            {
+                UsesDefaultFont = true;
+                continue;
+            }
+            f.LastUsed = _frame;
+            _faces[keys[i]] = f;
+            added = true;
+        }
+        if (!added) return;
         Rlgl.DrawRenderBatchActive();
         Pack();
     }
 
+    private static int KeyFor(bool bold, float pixelSize, out int bucket)
+    {
+        bucket = Sizes[^1];
+        foreach (int s in Sizes)
+            if (s >= pixelSize - 0.5f) { bucket = s; break; }
+        return bucket * 2 + (bold ? 1 : 0);
+    }
+
+    private string PathFor(bool bold) => bold && HasBold ? BoldPath : RegularPath;
+
     private Face? FaceFor(bool bold, float pixelSize, out bool added)
     {
         added = false;
-        int bucket = Sizes[^1];
-        foreach (int s in Sizes)
-            if (s >= pixelSize - 0.5f) { bucket = s; break; }
-        int key = bucket * 2 + (bold ? 1 : 0);
+        int key = KeyFor(bold, pixelSize, out int bucket);
         if (_faces.TryGetValue(key, out var face))
         {
             face.LastUsed = _frame;
             return face;
         }
-        string path = bold && HasBold ? BoldPath : RegularPath;
-        face = Rasterise(path, bucket);
+        face = FileFor(PathFor(bold)) is { } data ? Rasterise(data, bucket, _codepointArray) : null;
         if (face == null)
         {
             UsesDefaultFont = true;
@@ -130,20 +157,23 @@ public sealed unsafe class FontCache : IDisposable
         return face;
     }
 
-    private Face? Rasterise(string path, int size)
+    private byte[]? FileFor(string path)
     {
-        if (!_files.TryGetValue(path, out var data))
-        {
-            try { data = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-            _files[path] = data;
-        }
+        if (_files.TryGetValue(path, out var data)) return data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        _files[path] = data;
+        return data;
+    }
+
+    private static Face? Rasterise(byte[] data, int size, int[] codepoints)
+    {
         GlyphInfo* glyphs;
         fixed (byte* d = data)
-        fixed (int* cps = _codepointArray)
-            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, _codepointArray.Length, FontType.Default);
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
-        return new Face { Size = size, Glyphs = glyphs, Count = _codepointArray.Length };
+        return new Face { Size = size, Glyphs = glyphs, Count = codepoints.Length };
     }
 
     /// <summary>Packs every face in use into one atlas (rows of glyphs, tallest first) and points the fonts and shapes at it.</summary>

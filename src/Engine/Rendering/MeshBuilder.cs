@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Clearance.Engine;
 
@@ -6,8 +9,13 @@ namespace Clearance.Engine;
 public static class MeshBuilder
 {
     private static readonly Dictionary<string, Mesh> Shared = new();
+    private static readonly Dictionary<string, Mesh> Merged = new();
 
-    static MeshBuilder() => ProcessReset.Register(() => { lock (Shared) Shared.Clear(); });
+    static MeshBuilder() => ProcessReset.Register(() =>
+    {
+        lock (Shared) Shared.Clear();
+        lock (Merged) Merged.Clear();
+    });
 
     /// <summary>A unit primitive shared by every caller (unit box, unit cylinder …).</summary>
     public static Mesh SharedPrimitive(string kind)
@@ -136,22 +144,79 @@ public static class MeshBuilder
     /// <summary>Merges meshes placed by matrices into one, colouring each part through vertex colours.</summary>
     public static Mesh Combine(IEnumerable<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts, string name = "combined")
     {
-        var b = new Builder { WithColors = true };
-        foreach (var (mesh, m, color) in parts)
+        var list = parts as IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Color)> ?? parts.ToList();
+        // Sized up front: the merged arrays of a scene's scenery are large, and growing lists would
+        // allocate them about three times over.
+        int vertexCount = 0, indexCount = 0;
+        for (int p = 0; p < list.Count; p++)
         {
-            int start = b.Count;
+            vertexCount += list[p].Mesh.Vertices.Length;
+            indexCount += list[p].Mesh.Indices.Length;
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
+        var indices = new int[indexCount];
+        int v = 0, x = 0;
+        for (int p = 0; p < list.Count; p++)
+        {
+            var (mesh, m, color) = list[p];
+            int start = v;
             Matrix4x4.Invert(m, out var inv);
             var nm = Matrix4x4.Transpose(inv);
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            Vector3[] mv = mesh.Vertices, mn = mesh.Normals;
+            Vector2[] muv = mesh.UVs;
+            Color[]? mc = mesh.Colors;
+            for (int i = 0; i < mv.Length; i++, v++)
             {
-                var n = mesh.Normals.Length > i ? Vector3.TransformNormal(mesh.Normals[i], nm) : Vector3.UnitY;
-                var c = mesh.Colors != null && mesh.Colors.Length > i ? Multiply(mesh.Colors[i], color) : color;
-                b.Vertex(Vector3.Transform(mesh.Vertices[i], m), n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY,
-                    mesh.UVs.Length > i ? mesh.UVs[i] : Vector2.Zero, c);
+                var n = mn.Length > i ? Vector3.TransformNormal(mn[i], nm) : Vector3.UnitY;
+                vertices[v] = Vector3.Transform(mv[i], m);
+                normals[v] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+                uvs[v] = muv.Length > i ? muv[i] : Vector2.Zero;
+                colors[v] = mc != null && mc.Length > i ? Multiply(mc[i], color) : color;
             }
-            for (int i = 0; i < mesh.Indices.Length; i++) b.Index(start + mesh.Indices[i]);
+            var mi = mesh.Indices;
+            for (int i = 0; i < mi.Length; i++) indices[x++] = start + mi[i];
         }
-        return b.ToMesh(name);
+        return new Mesh { Name = name, Vertices = vertices, Normals = normals, UVs = uvs, Colors = colors, Indices = indices };
+    }
+
+    /// <summary>
+    /// <see cref="Combine"/>, but the same parts (the same name, geometry, placement and colours) give the
+    /// same mesh object for the rest of the process: static scenery built again costs a digest of its
+    /// parts, not a new merged mesh. The mesh is shared, so nobody may edit it.
+    /// </summary>
+    public static Mesh CombineShared(IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts, string name)
+    {
+        string key = Digest(parts, name);
+        lock (Merged)
+            if (Merged.TryGetValue(key, out var known)) return known;
+        var mesh = Combine(parts, name);
+        lock (Merged) return Merged.TryAdd(key, mesh) ? mesh : Merged[key];
+    }
+
+    private static string Digest(IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Color)> parts, string name)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(name));
+        Span<int> lengths = stackalloc int[5];
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var (mesh, transform, color) = parts[p];
+            // The lengths keep the arrays' bytes from running into each other's.
+            lengths[0] = mesh.Vertices.Length; lengths[1] = mesh.Normals.Length; lengths[2] = mesh.UVs.Length;
+            lengths[3] = mesh.Colors?.Length ?? -1; lengths[4] = mesh.Indices.Length;
+            hash.AppendData(MemoryMarshal.AsBytes(lengths));
+            hash.AppendData(MemoryMarshal.AsBytes(mesh.Vertices.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(mesh.UVs.AsSpan()));
+            if (mesh.Colors != null) hash.AppendData(MemoryMarshal.AsBytes(mesh.Colors.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in transform)));
+            hash.AppendData(MemoryMarshal.AsBytes(new ReadOnlySpan<Color>(in color)));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
@@ -161,20 +226,16 @@ public static class MeshBuilder
         private readonly List<Vector3> _v = new();
         private readonly List<Vector3> _n = new();
         private readonly List<Vector2> _uv = new();
-        private readonly List<Color> _c = new();
         private readonly List<int> _i = new();
-        public bool WithColors;
 
         public int Count => _v.Count;
 
-        public void Vertex(Vector3 p, Vector3 n, Vector2 uv, Color? c = null)
+        public void Vertex(Vector3 p, Vector3 n, Vector2 uv)
         {
-            _v.Add(p); _n.Add(n); _uv.Add(uv); _c.Add(c ?? Color.White);
+            _v.Add(p); _n.Add(n); _uv.Add(uv);
         }
 
         public void Tri(int a, int b, int c) { _i.Add(a); _i.Add(b); _i.Add(c); }
-
-        public void Index(int i) => _i.Add(i);
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Vector2 uvScale)
         {
@@ -187,7 +248,7 @@ public static class MeshBuilder
         {
             Name = name,
             Vertices = _v.ToArray(), Normals = _n.ToArray(), UVs = _uv.ToArray(),
-            Colors = WithColors ? _c.ToArray() : null, Indices = _i.ToArray(),
+            Indices = _i.ToArray(),
         };
     }
 }

@@ -40,6 +40,8 @@ public sealed class ReplayFrame
     public List<RecordedWebAnswer>? Answers;
     public List<(string Seam, string Value)>? PlatformAnswers;
     public List<DigestPart>? Digest;
+    /// <summary>The objects' detail beside the digest (from format version 2 on): what changed since the previous checkpoint.</summary>
+    public ObjectChanges? Objects;
     public List<(int Ordinal, string? Failure)>? VideoOpens;
     public List<(int Ordinal, byte[] Answers)>? VideoAnswers;
 }
@@ -57,6 +59,7 @@ public sealed class ReplayFile
     public required IReadOnlyList<(string Path, string Hash)> DataFiles { get; init; }
     /// <summary>False when the file stops without its closing record (the session ended abruptly).</summary>
     public bool Complete { get; init; }
+    public int Version { get; init; } = ReplayFormat.Version;
 
     public int CheckpointCount => Frames.Count(f => f.Digest != null);
 }

@@ -8,7 +8,9 @@ namespace Clearance.Engine;
 public static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "CLRREPLY"u8;
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+    /// <summary>The oldest version this build still plays: version 1 lacks only the objects' detail.</summary>
+    public const ushort OldestVersion = 1;
 
     /// <summary>Caps that keep a hostile or damaged file from taking the memory of the machine that opens it.</summary>
     public const int MaxRecordBytes = 32 << 20;
@@ -19,6 +21,9 @@ public static class ReplayFormat
     public const long MaxDataBytes = 64L << 20;
     /// <summary>Nine hours at 60 frames a second: past it a file is not a session this build plays.</summary>
     public const int MaxFrames = 2_000_000;
+    /// <summary>Objects one checkpoint may name, and distinct object paths a whole recording may.</summary>
+    public const int MaxObjects = 1 << 16;
+    public const int MaxObjectPaths = 1 << 20;
 
     internal enum Kind : byte
     {
@@ -36,5 +41,6 @@ public static class ReplayFormat
         End = 12,
         VideoOpen = 13,
         VideoAnswers = 14,
+        Objects = 15,
     }
 }

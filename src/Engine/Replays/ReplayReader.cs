@@ -30,12 +30,12 @@ public static class ReplayReader
         if (file.ReadAtLeast(header, 10, throwOnEndOfStream: false) < 10 || !header[..8].SequenceEqual(ReplayFormat.Magic))
             throw new ReplayException("this is not a replay file");
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(header[8..]);
-        if (version != ReplayFormat.Version)
-            throw new ReplayException($"the replay is of format version {version}; this build reads version {ReplayFormat.Version}");
+        if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
+            throw new ReplayException($"the replay is of format version {version}; this build reads versions {ReplayFormat.OldestVersion} to {ReplayFormat.Version}");
         try
         {
             using var zip = new GZipStream(file, CompressionMode.Decompress);
-            return Parse(new Capped(zip));
+            return Parse(new Capped(zip), version);
         }
         catch (InvalidDataException e)
         {
@@ -47,7 +47,7 @@ public static class ReplayReader
         }
     }
 
-    private static ReplayFile Parse(Stream s)
+    private static ReplayFile Parse(Stream s, ushort version)
     {
         ReplaySession? session = null;
         var frames = new List<ReplayFrame>();
@@ -55,6 +55,7 @@ public static class ReplayReader
         var blobs = new Dictionary<string, byte[]>();
         var files = new List<(string, string)>();
         var paths = new HashSet<string>(StringComparer.Ordinal);
+        var objectPaths = new List<string>();
         long dataBytes = 0;
         bool complete = false;
         var buffer = new byte[256];
@@ -103,6 +104,10 @@ public static class ReplayReader
                 case ReplayFormat.Kind.End:
                     complete = true;
                     break;
+                case ReplayFormat.Kind.Objects when version >= 2:
+                    if (frame?.Digest == null) throw new ReplayException("the replay holds objects' detail outside a checkpoint");
+                    frame.Objects = ReadObjects(r, objectPaths);
+                    break;
                 default:
                     // The game's set-up, before the first frame, may send requests and ask the platform.
                     if (frame == null && kind is not (ReplayFormat.Kind.WebSend or ReplayFormat.Kind.PlatformAnswer or ReplayFormat.Kind.VideoOpen))
@@ -112,7 +117,7 @@ public static class ReplayReader
             }
         }
         if (session == null) throw new ReplayException("the replay is empty");
-        return new ReplayFile { Session = session, Prelude = prelude, Frames = frames, Blobs = blobs, DataFiles = files, Complete = complete };
+        return new ReplayFile { Session = session, Prelude = prelude, Frames = frames, Blobs = blobs, DataFiles = files, Complete = complete, Version = version };
     }
 
     private static void ReadFrameRecord(ReplayFormat.Kind kind, int kindByte, Fields r, ReplayFrame frame)
@@ -155,6 +160,40 @@ public static class ReplayReader
             default:
                 throw new ReplayException($"the replay holds a record of unknown kind {kindByte}");
         }
+    }
+
+    /// <summary>An object's path is spelled out the first time and referred to by its number after that.</summary>
+    private static ObjectChanges ReadObjects(Fields r, List<string> table)
+    {
+        string Path()
+        {
+            int index = r.Int(0, table.Count);
+            if (index < table.Count) return table[index];
+            if (table.Count >= ReplayFormat.MaxObjectPaths) throw new ReplayException("the replay names more objects than a replay may");
+            table.Add(r.String());
+            return table[^1];
+        }
+        int n = r.Int(0, ReplayFormat.MaxObjects);
+        var changed = new List<ObjectChange>(n);
+        for (int i = 0; i < n; i++)
+        {
+            string path = Path();
+            byte flags = r.Byte();
+            if (flags > (ObjectPrint.AllFields | ObjectPrint.ActiveBit)) throw new ReplayException($"the replay is damaged: {flags} is no set of object fields");
+            byte fields = (byte)(flags & ObjectPrint.AllFields);
+            ushort Field(byte bit) => (fields & bit) != 0 ? r.UShort() : (ushort)0;
+            var print = new ObjectPrint((flags & ObjectPrint.ActiveBit) != 0, Field(ObjectPrint.SceneBit), Field(ObjectPrint.PositionBit),
+                Field(ObjectPrint.RotationBit), Field(ObjectPrint.ScaleBit));
+            changed.Add(new ObjectChange(path, fields, print));
+        }
+        int m = r.Int(0, ReplayFormat.MaxObjects);
+        var removed = new List<string>(m);
+        for (int i = 0; i < m; i++)
+        {
+            int index = r.Int(0, table.Count - 1);
+            removed.Add(table[index]);
+        }
+        return new ObjectChanges(changed, removed);
     }
 
     private static ReplaySession ReadSession(Fields r)
@@ -230,6 +269,7 @@ public static class ReplayReader
         public bool Bool() => Byte() != 0;
         public float Float() => BinaryPrimitives.ReadSingleLittleEndian(Bytes(4));
         public long Long() => BinaryPrimitives.ReadInt64LittleEndian(Bytes(8));
+        public ushort UShort() => BinaryPrimitives.ReadUInt16LittleEndian(Bytes(2));
         public ulong ULong() => BinaryPrimitives.ReadUInt64LittleEndian(Bytes(8));
         public Vector2 Vector() => new(Float(), Float());
 

@@ -92,6 +92,7 @@ public sealed class ReplayWriter : IDisposable
         public void Byte(byte b) => Take(1)[0] = b;
         public void Bool(bool b) => Byte(b ? (byte)1 : (byte)0);
         public void Float(float f) => BinaryPrimitives.WriteSingleLittleEndian(Take(4), f);
+        public void UShort(ushort v) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), v);
         public void Long(long l) => BinaryPrimitives.WriteInt64LittleEndian(Take(8), l);
         public void ULong(ulong l) => BinaryPrimitives.WriteUInt64LittleEndian(Take(8), l);
         public void Vector(Vector2 v) { Float(v.X); Float(v.Y); }

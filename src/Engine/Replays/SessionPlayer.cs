@@ -17,6 +17,11 @@ public sealed class SessionPlayer : SessionTap
     private readonly Dictionary<int, string?> _videoOpens = new();
     private readonly Dictionary<int, List<byte>> _videoAnswers = new();
     private int _videos;
+    /// <summary>The recorded objects' prints as of the last checkpoint passed, built up from each checkpoint's changes.</summary>
+    private readonly Dictionary<string, ObjectPrint> _recordedObjects = new(StringComparer.Ordinal);
+
+    /// <summary>How many differing objects a divergence names before it only counts the rest.</summary>
+    public const int NamedObjects = 12;
 
     public SessionPlayer(ReplayFile file)
     {
@@ -145,11 +150,12 @@ public sealed class SessionPlayer : SessionTap
     {
         if (Finished) return;
         var f = Current;
-        if (f.Digest is { } recorded && !Stopped) Compare(world, recorded);
+        if (f.Objects != null) ObjectDigest.Apply(_recordedObjects, f.Objects);
+        if (f.Digest is { } recorded && !Stopped) Compare(world, recorded, f.Objects != null);
         Frame++;
     }
 
-    private void Compare(World world, List<DigestPart> recorded)
+    private void Compare(World world, List<DigestPart> recorded, bool detailed)
     {
         var now = WorldDigest.Compute(world, DigestParts);
         var differences = new List<string>();
@@ -159,8 +165,19 @@ public sealed class SessionPlayer : SessionTap
             if (mine.Name == null) differences.Add($"{part.Name}: not computed in this run");
             else if (mine.Hash != part.Hash) differences.Add($"{part.Name}: recorded \"{part.Summary}\", now \"{mine.Summary}\"");
         }
-        if (differences.Count == 0) CheckpointsMatched++;
-        else Diverge(string.Join("; ", differences));
+        if (differences.Count == 0)
+        {
+            CheckpointsMatched++;
+            return;
+        }
+        string what = string.Join("; ", differences);
+        // A recording of version 1 has no objects' detail: the parts are all it can tell.
+        if (detailed)
+        {
+            var objects = ObjectDigest.Differences(_recordedObjects, ObjectDigest.Compute(world), NamedObjects);
+            if (objects.Count > 0) what += "; objects that differ: " + string.Join("; ", objects);
+        }
+        Diverge(what);
     }
 
     private void Diverge(string what)

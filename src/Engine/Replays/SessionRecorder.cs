@@ -21,6 +21,8 @@ public sealed class SessionRecorder : SessionTap
     private bool _digestedThisFrame;
     private readonly List<(int Ordinal, RecordingVideoStream Stream)> _videos = new();
     private int _videoCount;
+    private Dictionary<string, ObjectPrint> _objects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _objectPaths = new(StringComparer.Ordinal);
 
     public SessionRecorder(ReplayWriter writer, ReplaySession session)
     {
@@ -203,6 +205,36 @@ public sealed class SessionRecorder : SessionTap
             p.String(part.Summary);
         }
         _writer.End(ReplayFormat.Kind.Digest);
+        WriteObjects(world);
+    }
+
+    /// <summary>The objects' detail beside the digest: only what changed since the previous checkpoint, paths by number once spelled out.</summary>
+    private void WriteObjects(World world)
+    {
+        var now = ObjectDigest.Compute(world);
+        var changes = ObjectDigest.Changes(_objects, now);
+        _objects = now;
+        var p = _writer.Begin();
+        p.VarInt(changes.Changed.Count);
+        foreach (var c in changes.Changed)
+        {
+            if (_objectPaths.TryGetValue(c.Path, out int index)) p.VarInt(index);
+            else
+            {
+                int next = _objectPaths.Count;
+                _objectPaths[c.Path] = next;
+                p.VarInt(next);
+                p.String(c.Path);
+            }
+            p.Byte((byte)(c.Fields | (c.Print.Active ? ObjectPrint.ActiveBit : 0)));
+            if ((c.Fields & ObjectPrint.SceneBit) != 0) p.UShort(c.Print.Scene);
+            if ((c.Fields & ObjectPrint.PositionBit) != 0) p.UShort(c.Print.Position);
+            if ((c.Fields & ObjectPrint.RotationBit) != 0) p.UShort(c.Print.Rotation);
+            if ((c.Fields & ObjectPrint.ScaleBit) != 0) p.UShort(c.Print.Scale);
+        }
+        p.VarInt(changes.Removed.Count);
+        foreach (var path in changes.Removed) p.VarInt(_objectPaths[path]);
+        _writer.End(ReplayFormat.Kind.Objects);
     }
 
     /// <summary>Ends the recording with a digest of the last frame, so a replay checks the state the session ended in.</summary>

@@ -40,22 +40,22 @@ public static class WorldDigest
         }
         return parts;
     }
+}
 
-    /// <summary>FNV-1a over 64 bits: quick, and the same on every machine.</summary>
-    private static class Fnv
+/// <summary>FNV-1a over 64 bits: quick, and the same on every machine.</summary>
+internal static class Fnv
+{
+    public const ulong Start = 14695981039346656037UL;
+    private const ulong Prime = 1099511628211UL;
+
+    public static ulong Add(ulong h, ReadOnlySpan<byte> bytes)
     {
-        public const ulong Start = 14695981039346656037UL;
-        private const ulong Prime = 1099511628211UL;
-
-        public static ulong Add(ulong h, ReadOnlySpan<byte> bytes)
-        {
-            foreach (byte b in bytes) h = (h ^ b) * Prime;
-            return h;
-        }
-
-        public static ulong Add(ulong h, ulong v) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<ulong>(ref v)));
-        public static ulong Add(ulong h, string s) => Add(Add(h, Encoding.UTF8.GetBytes(s)), (ulong)s.Length);
-        public static ulong Add(ulong h, Vector3 v) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<Vector3>(ref v)));
-        public static ulong Add(ulong h, Quaternion q) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<Quaternion>(ref q)));
+        foreach (byte b in bytes) h = (h ^ b) * Prime;
+        return h;
     }
+
+    public static ulong Add(ulong h, ulong v) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<ulong>(ref v)));
+    public static ulong Add(ulong h, string s) => Add(Add(h, Encoding.UTF8.GetBytes(s)), (ulong)s.Length);
+    public static ulong Add(ulong h, Vector3 v) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<Vector3>(ref v)));
+    public static ulong Add(ulong h, Quaternion q) => Add(h, MemoryMarshal.AsBytes(new ReadOnlySpan<Quaternion>(ref q)));
 }

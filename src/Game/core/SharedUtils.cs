@@ -62,4 +62,19 @@ public static class SharedUtils
 
     /// <summary>The mediation package's test: every error word counts.</summary>
     public static bool HasError_PX(string? query) => HasError_ORB(query, false);
+
+    /// <summary>
+    /// Whether a request to the product server never got its answer; if so the reason is shown as an error,
+    /// <paramref name="fallback"/> where the transport gave none.
+    /// </summary>
+    public static bool RequestFailed_ORB(WebRequest request, string fallback) => RequestFailed(FrameworkPrefix, request, fallback);
+
+    public static bool RequestFailed_PX(WebRequest request, string fallback) => RequestFailed(MediationPrefix, request, fallback);
+
+    private static bool RequestFailed(string prefix, WebRequest request, string fallback)
+    {
+        if (request.Result == WebRequestResult.Success) return false;
+        Write(prefix, request.Error ?? fallback);
+        return true;
+    }
 }

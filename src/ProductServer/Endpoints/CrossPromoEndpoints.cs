@@ -27,40 +27,36 @@ internal sealed class CrossPromoEndpoints(ServerState state)
     }
 
     /// <summary>Line 1: the promoted ids as "Id" members; line 2: their promo sentences.</summary>
-    public async Task<IResult> FetchCpProjectAsync(HttpRequest request)
+    public Task<IResult> FetchCpProjectAsync(HttpRequest request)
     {
         var data = state.Data;
-        var form = await FormReader.ReadAsync(request);
-        var (checkedRequest, error) = ProjectRequest.Check(form, data);
-        if (checkedRequest is null)
+        return ProjectRequest.AnswerAsync(request, data, (checkedRequest, fields) =>
         {
-            return Answers.Text(error!);
-        }
-        var fields = form!;
-        if (!ProtocolVocabulary.IsOneOf(fields.Field("Brand"), ProtocolVocabulary.Brands))
-        {
-            return Answers.Text(ProtocolTexts.Invalid("Brand"));
-        }
-        if (!ProtocolVocabulary.IsOneOf(fields.Field("Category"), ProtocolVocabulary.Categories))
-        {
-            return Answers.Text(ProtocolTexts.Invalid("Category"));
-        }
-        var promoted = (data.CampaignOf(checkedRequest.Project.ProjectId)?.Promoted ?? [])
-            .Distinct()
-            .Select(data.FindPromoted)
-            .OfType<PromotedProject>()
-            .ToList();
-        var texts = promoted
-            .SelectMany(p => p.PromoMessages.Select(message => new PromoTextRow(p.Project, message)))
-            .ToList();
-        if (texts.Count == 0)
-        {
-            return Answers.Text(ProtocolTexts.NoPromoMessage);
-        }
-        var ids = promoted.Select(p => new CrossPromoIdRow(p.Project)).ToList();
-        return Answers.Text(
-            ProtocolJson.Write(new DataEnvelope<CrossPromoIdRow>(ids)) + "\n" +
-            ProtocolJson.Write(new DataEnvelope<PromoTextRow>(texts)));
+            if (!ProtocolVocabulary.IsOneOf(fields.Field("Brand"), ProtocolVocabulary.Brands))
+            {
+                return Answers.Text(ProtocolTexts.Invalid("Brand"));
+            }
+            if (!ProtocolVocabulary.IsOneOf(fields.Field("Category"), ProtocolVocabulary.Categories))
+            {
+                return Answers.Text(ProtocolTexts.Invalid("Category"));
+            }
+            var promoted = (data.CampaignOf(checkedRequest.Project.ProjectId)?.Promoted ?? [])
+                .Distinct()
+                .Select(data.FindPromoted)
+                .OfType<PromotedProject>()
+                .ToList();
+            var texts = promoted
+                .SelectMany(p => p.PromoMessages.Select(message => new PromoTextRow(p.Project, message)))
+                .ToList();
+            if (texts.Count == 0)
+            {
+                return Answers.Text(ProtocolTexts.NoPromoMessage);
+            }
+            var ids = promoted.Select(p => new CrossPromoIdRow(p.Project)).ToList();
+            return Answers.Text(
+                ProtocolJson.Write(new DataEnvelope<CrossPromoIdRow>(ids)) + "\n" +
+                ProtocolJson.Write(new DataEnvelope<PromoTextRow>(texts)));
+        });
     }
 
     /// <summary>The files of the requested projects that exist here, picked for the caller's orientation.</summary>

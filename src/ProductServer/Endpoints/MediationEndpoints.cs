@@ -8,22 +8,20 @@ namespace Clearance.ProductServer.Endpoints;
 internal sealed class MediationEndpoints(ServerState state)
 {
     /// <summary>Two lines: the banner rows, then the id rows, each in its own "Data" envelope.</summary>
-    public async Task<IResult> FetchServerAdIdsAsync(HttpRequest request)
+    public Task<IResult> FetchServerAdIdsAsync(HttpRequest request)
     {
         var data = state.Data;
-        var (checkedRequest, error) = ProjectRequest.Check(await FormReader.ReadAsync(request), data);
-        if (checkedRequest is null)
+        return ProjectRequest.AnswerAsync(request, data, (checkedRequest, _) =>
         {
-            return Answers.Text(error!);
-        }
-        var mediation = data.MediationOf(checkedRequest.Project.ProjectId);
-        if (mediation is null || (mediation.Banners.Count == 0 && mediation.AdIds.Count == 0))
-        {
-            return Answers.Text(ProtocolTexts.NoData);
-        }
-        return Answers.Text(
-            ProtocolJson.Write(new DataEnvelope<BannerRow>(mediation.Banners)) + "\n" +
-            ProtocolJson.Write(new DataEnvelope<AdIdRow>(mediation.AdIds)));
+            var mediation = data.MediationOf(checkedRequest.Project.ProjectId);
+            if (mediation is null || (mediation.Banners.Count == 0 && mediation.AdIds.Count == 0))
+            {
+                return Answers.Text(ProtocolTexts.NoData);
+            }
+            return Answers.Text(
+                ProtocolJson.Write(new DataEnvelope<BannerRow>(mediation.Banners)) + "\n" +
+                ProtocolJson.Write(new DataEnvelope<AdIdRow>(mediation.AdIds)));
+        });
     }
 
     public async Task<IResult> FetchPrivacyUrlAsync(HttpRequest request)

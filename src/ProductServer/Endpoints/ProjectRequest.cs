@@ -23,8 +23,19 @@ internal sealed class ProjectRequest
 
     public ProjectSettings Settings { get; }
 
+    /// <summary>
+    /// Reads the form of <paramref name="request"/> and answers it with <paramref name="answer"/> once it passes
+    /// the checks; one that fails is answered with its error text.
+    /// </summary>
+    public static async Task<IResult> AnswerAsync(HttpRequest request, ProductData data, Func<ProjectRequest, IFormCollection, IResult> answer)
+    {
+        var form = await FormReader.ReadAsync(request);
+        var (checkedRequest, error) = Check(form, data);
+        return checkedRequest is null ? Answers.Text(error!) : answer(checkedRequest, form!);
+    }
+
     /// <summary>The request, or the error text to answer with.</summary>
-    public static (ProjectRequest? Request, string? Error) Check(IFormCollection? form, ProductData data)
+    private static (ProjectRequest? Request, string? Error) Check(IFormCollection? form, ProductData data)
     {
         if (form is null)
         {

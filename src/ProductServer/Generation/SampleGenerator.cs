@@ -52,7 +52,9 @@ public static class SampleGenerator
 
         var made = 0;
         var undrawable = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        var parallel = new ParallelOptions { CancellationToken = cancellationToken };
+        // A few canvases at a time: this runs beside the game, whose process keeps every page the
+        // painting touches, and a full-screen creative is a 3.7 MB canvas.
+        var parallel = new ParallelOptions { CancellationToken = cancellationToken, MaxDegreeOfParallelism = PaintingWorkers };
         Parallel.ForEach(pictures, parallel, job =>
         {
             if (Draw(job.File, job.Project) is not Canvas canvas)
@@ -60,14 +62,37 @@ public static class SampleGenerator
                 undrawable.Enqueue(job.File.Kind + " " + job.File.FileLink);
                 return;
             }
-            WriteAtomically(job.Path, PngWriter.Encode(canvas));
+            WriteAtomically(job.Path, canvas);
             Interlocked.Increment(ref made);
         });
         foreach (var item in undrawable)
         {
             log("Product server: cannot draw a " + item);
         }
-        return made + await FilmAsync(videos, ffmpegPath, log, cancellationToken);
+        if (made > 0)
+        {
+            ReturnPaintingMemory();
+        }
+        var filmed = await FilmAsync(videos, ffmpegPath, log, cancellationToken);
+        if (filmed > 0)
+        {
+            ReturnPaintingMemory();
+        }
+        return made + filmed;
+    }
+
+    /// <summary>At most this many creatives are painted at once.</summary>
+    internal const int PaintingWorkers = 2;
+
+    /// <summary>
+    /// The canvases are large-object garbage the heap would otherwise keep committed for the rest of
+    /// the process: once the one-off job is done, one compacting collection, large objects included,
+    /// that also gives the freed regions back (a forced one keeps them committed for reuse).
+    /// </summary>
+    private static void ReturnPaintingMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static Canvas? Draw(AdFileRecord file, PromotedProject project) => file.Kind switch
@@ -123,7 +148,11 @@ public static class SampleGenerator
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // The film pans a frame over a still 10% larger: only the still's middle 10/11 is always in view.
         var still = CreativePainter.Interstitial(project, width * 11 / 10, height * 11 / 10, file.Variant, PromoFor(project, file.Variant), safeInset: 1f / 11f);
-        await File.WriteAllBytesAsync(background, PngWriter.Encode(still), cancellationToken);
+        cancellationToken.ThrowIfCancellationRequested();
+        using (var stream = new FileStream(background, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+        {
+            PngWriter.Write(stream, still);
+        }
         try
         {
             return await VideoMaker.MakeAsync(ffmpegPath, background, path, width, height, cancellationToken);
@@ -139,11 +168,14 @@ public static class SampleGenerator
     private static string PromoFor(PromotedProject project, int variant) =>
         project.PromoMessages.Count == 0 ? "" : project.PromoMessages[Math.Abs(variant - 1) % project.PromoMessages.Count];
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    private static void WriteAtomically(string path, Canvas canvas)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+        {
+            PngWriter.Write(stream, canvas);
+        }
         File.Move(temporary, path, overwrite: true);
     }
 }

@@ -143,15 +143,7 @@ public sealed class ProductServerHost : IAsyncDisposable
         {
             _stopping.Cancel();
         }
-        await _lifecycle.WaitAsync();
-        try
-        {
-            await CloseAppAsync();
-        }
-        finally
-        {
-            _lifecycle.Release();
-        }
+        await StopListeningAsync();
     }
 
     public async ValueTask DisposeAsync()

@@ -23,20 +23,30 @@ public sealed class SessionReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>A walker that moves on W, steps aside on a click, asks a server at frame 3 and grows by what it answers.</summary>
+    /// <summary>
+    /// A walker in a hall (beside two lamps of one name) that moves on W, steps aside on a click, asks a server at
+    /// frame 3 and grows by what it answers; <see cref="Alter"/> runs each frame, to change a replay on purpose.
+    /// </summary>
     private sealed class Scenario
     {
         public string? Answer;
         public string? Clipboard;
         public WebRequest? Request;
+        public GameObject[] Lamps = [];
+        public Action<Scenario, long>? Alter;
 
-        public static Scenario Build(World world, string url, float stride = 1f)
+        public static Scenario Build(World world, string url, float stride = 1f, Action<Scenario, long>? alter = null)
         {
-            var s = new Scenario();
+            var s = new Scenario { Alter = alter };
+            var hall = new GameObject("hall");
+            s.Lamps = [new GameObject("lamp"), new GameObject("lamp")];
+            foreach (var lamp in s.Lamps) lamp.Transform.SetParent(hall.Transform);
             var walker = new GameObject("walker");
+            walker.Transform.SetParent(hall.Transform);
             var probe = walker.AddComponent<Probe>();
             probe.OnUpdate = () =>
             {
+                s.Alter?.Invoke(s, Time.FrameCount);
                 if (Engine.Input.GetKey(KeyCode.W)) walker.Transform.LocalPosition += Vector3.UnitZ * stride * Time.DeltaTime;
                 if (Engine.Input.GetMouseButtonDown(0)) walker.Transform.LocalPosition += new Vector3(Engine.Input.MousePosition.X / 100f, 0, 0);
                 if (Time.FrameCount == 3) { s.Request = WebRequest.Get(url); s.Request.SendWebRequest(); }
@@ -75,12 +85,12 @@ public sealed class SessionReplayTests : IDisposable
         return s.Answer!;
     }
 
-    private static (SessionPlayer Player, Scenario Scenario) Replay(ReplayFile file, string url, float stride = 1f)
+    private static (SessionPlayer Player, Scenario Scenario) Replay(ReplayFile file, string url, float stride = 1f, Action<Scenario, long>? alter = null)
     {
         using var host = new HeadlessHost();
         var player = new SessionPlayer(file);
         host.World.Session = player;
-        var s = Scenario.Build(host.World, url, stride);
+        var s = Scenario.Build(host.World, url, stride, alter);
         while (!player.Finished) host.World.RunFrame(0f);
         return (player, s);
     }
@@ -115,7 +125,36 @@ public sealed class SessionReplayTests : IDisposable
         var (frame, what) = player.Divergence!.Value;
         Assert.Equal(5, frame);
         Assert.Contains("transforms", what);
-        Assert.DoesNotContain("objects", what);
+        Assert.DoesNotContain("objects:", what);
+        Assert.EndsWith("objects that differ: hall/walker: position", what);
+    }
+
+    [Theory]
+    // The second of two lamps of one name is told apart by its place among its siblings.
+    [InlineData(8, "hall/lamp#2: inactive (was active)", 10)]
+    [InlineData(12, "hall/lamp: rotation, scale", 15)]
+    [InlineData(3, "hall/lamp#2: missing in this run", 5)]
+    // A whole subtree gone is named once, by its root.
+    [InlineData(4, "hall and the 3 objects under it: missing in this run", 5)]
+    public void A_changed_object_is_named_by_its_path_and_field_at_the_first_checkpoint_after_the_change(int at, string named, int checkpoint)
+    {
+        Record(out string url);
+        var (player, _) = Replay(ReplayReader.Read(_file), url, alter: (s, frame) =>
+        {
+            if (frame != at) return;
+            switch (at)
+            {
+                case 8: s.Lamps[1].SetActive(false); break;
+                case 12: s.Lamps[0].Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f); s.Lamps[0].Transform.LocalScale = new Vector3(2f); break;
+                case 3: GameObject.Destroy(s.Lamps[1]); break;
+                default: GameObject.Destroy(s.Lamps[0].Transform.Parent!.GameObject); break;
+            }
+        });
+
+        var (frame, what) = player.Divergence!.Value;
+        Assert.Equal(checkpoint, frame);
+        Assert.Equal(checkpoint / 5 - 1, player.CheckpointsMatched);
+        Assert.EndsWith("objects that differ: " + named, what);
     }
 
     [Fact]

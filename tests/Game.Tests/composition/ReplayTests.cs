@@ -140,6 +140,8 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(ReplayStart.Diverged, exit);
         Assert.Matches(@"^Replay diverged at frame \d+ after \d+ matched checkpoints: ", errors);
+        // Another seed seats other passengers: the objects that differ are named by their place in the scene.
+        Assert.Matches(@"objects that differ: Passenger [^:;/]+ and the \d+ objects under it: (missing in this run|not in the recording)", errors);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Clearance.Core;
 using Clearance.CrossPromo;
 using Clearance.Engine;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.CrossPromo;
 
@@ -56,6 +57,17 @@ public class TavioAdsTemplatesTests
             })
                 data.Add(orientation, path);
         return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplatesWithServerText))]
+    public void Every_template_root_is_named_by_its_format_and_orientation_and_drawn_on_its_format_layer(Orientation orientation, string path)
+    {
+        using var game = new CrossPromoGame();
+        var root = TavioAdsTemplates.Load<TavioAdView>(orientation, path)!.GameObject;
+        Assert.Equal(path.TrimStart('/') + (orientation == Orientation.Portrait ? " (Portrait)" : " (Landscape)"), root.Name);
+        bool fullScreen = path is TavioAdsTemplates.InterstitialAd or TavioAdsTemplates.InterstitialVideoAd;
+        Assert.Equal(fullScreen ? ScreenLayers.FullScreenAds : ScreenLayers.AdViews, root.GetComponent<Canvas>()!.SortOrder);
     }
 
     [Theory]

@@ -24,9 +24,10 @@ public sealed class ReplayWindowTests : IDisposable
     {
         Skip.IfNot(ClearanceProcess.XvfbAvailable && ClearanceProcess.OnPath("xdotool"), "xvfb-run and xdotool are needed to play in a window");
         string file = Path.Combine(_dir, "session.replay");
-        // The reminders dialog is allowed, the shift started with Enter, the officer walks and looks about.
+        // The reminders dialog is allowed, the shift started with Enter, the officer walks and looks about. The
+        // session outlasts the script by several seconds, so a slow start on a loaded machine still records the walk.
         string script = $"dotnet '{ClearanceProcess.ExecutablePath()}' --data-dir '{Path.Combine(_dir, "data")}' --level 1 --window 1280x720 "
-            + $"--quit-after 9 --record '{file}' & game=$!; "
+            + $"--quit-after 16 --record '{file}' & game=$!; "
             + "w=$(xdotool search --sync --name Clearance | head -1); sleep 3; "
             + "xdotool mousemove --window $w 770 445 mousedown 1 sleep 0.15 mouseup 1; sleep 1; xdotool key Return; sleep 1; "
             + "xdotool keydown w; sleep 1; xdotool keyup w; for i in 1 2 3 4 5; do xdotool mousemove_relative -- 20 0; sleep 0.05; done; "

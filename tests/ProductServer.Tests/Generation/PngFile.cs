@@ -42,6 +42,19 @@ internal sealed record PngFile(int Width, int Height, byte[] Rgba)
         return new PngFile(width, height, Unfilter(filtered, width, height));
     }
 
+    /// <summary>The data lengths of the chunks of one type, in file order.</summary>
+    public static List<int> ChunkLengths(byte[] bytes, string type)
+    {
+        var lengths = new List<int>();
+        for (var position = 8; position < bytes.Length;)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(position));
+            if (Encoding.ASCII.GetString(bytes, position + 4, 4) == type) lengths.Add(length);
+            position += 12 + length;
+        }
+        return lengths;
+    }
+
     public (byte R, byte G, byte B, byte A) Pixel(int x, int y)
     {
         var i = (y * Width + x) * 4;

@@ -4,11 +4,11 @@ namespace Clearance.ProductServer.Tests.Generation;
 
 public sealed class PngWriterTests
 {
-    [Fact]
-    public void Encoded_pixels_decode_back_exactly()
+    [Theory]
+    [InlineData(37, 23, 1)]
+    [InlineData(300, 200, 2)] // half noise: the zlib stream spans more than one chunk
+    public void Encoded_pixels_decode_back_exactly(int width, int height, int minimumIdatChunks)
     {
-        const int width = 37;
-        const int height = 23;
         var rgba = new byte[width * height * 4];
         var state = 12345u;
         for (var i = 0; i < rgba.Length; i++)
@@ -17,9 +17,13 @@ public sealed class PngWriterTests
             state = state * 1664525 + 1013904223;
             rgba[i] = (i / (width * 4)) % 2 == 0 ? (byte)(i % 251) : (byte)(state >> 24);
         }
-        var png = PngFile.Read(PngWriter.Encode(width, height, rgba));
+        var bytes = PngWriter.Encode(width, height, rgba);
+        var png = PngFile.Read(bytes);
         Assert.Equal((width, height), (png.Width, png.Height));
         Assert.Equal(rgba, png.Rgba);
+        var idat = PngFile.ChunkLengths(bytes, "IDAT");
+        Assert.True(idat.Count >= minimumIdatChunks, $"{idat.Count} IDAT chunks");
+        Assert.All(idat, length => Assert.InRange(length, 1, 64 * 1024));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -34,7 +35,7 @@ public static class ApronBuilder
         vehicle.Root.Transform.Rotation = spawn.Rotation;
 
         // The zone fills the arch between its posts and reaches 3 units either side of it: hard to miss.
-        var finish = a.Zone("FinishPoint", AirportTags.FinishPoint, FinishGate + new Vector3(0, 1.5f, 0), new Vector3(2f * GateHalfWidth - 0.6f, 3f, 6f));
+        var finish = a.Zone("FinishPoint", ZoneTags.FinishPoint, FinishGate + new Vector3(0, 1.5f, 0), new Vector3(2f * GateHalfWidth - 0.6f, 3f, 6f));
         FinishArch(s, a);
 
         var walkers = new List<Route>();
@@ -44,9 +45,9 @@ public static class ApronBuilder
                 new Vector3(11f + 0.8f * i, 0, -30f - 0.8f * i),
                 new Vector3(stairsFoot.X - 4.5f + 0.6f * i, 0, stairsFoot.Z + 9f - 0.4f * i),
                 stairsFoot + new Vector3(-0.9f + 0.45f * i, 0, 0.8f - 0.4f * i)));
-        var boarding = a.Zone("BoardingZone", AirportTags.BoardingZone, stairsFoot + new Vector3(0, 1.1f, 0), new Vector3(3.5f, 2.2f, 3.5f));
+        var boarding = a.Zone("BoardingZone", ZoneTags.BoardingZone, stairsFoot + new Vector3(0, 1.1f, 0), new Vector3(3.5f, 2.2f, 3.5f));
         var runner = a.Route("Apron Runner", new(6f, 0, -74f), new(-6f, 0, -80f), new(-24f, 0, -86f), new(-44f, 0, -92f), new(-60f, 0, -96f), new(-72f, 0, -98f));
-        var capture = a.Zone("Perimeter", AirportTags.CaptureZone, runner[runner.Count - 1] + new Vector3(0, 1.1f, 0), new Vector3(4f, 2.2f, 4f));
+        var capture = a.Zone("Perimeter", ZoneTags.CaptureZone, runner[runner.Count - 1] + new Vector3(0, 1.1f, 0), new Vector3(4f, 2.2f, 4f));
 
         var scenery = s.Build(root.Transform, "Apron");
         course.Add(FinishGate + new Vector3(0f, 1f, 0f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -50,8 +51,8 @@ public static class BagScannerBuilder
         var spawn = b.Anchors.Point("BagSpawnPoint", b.At(BeltX, BeltHeight + 0.01f, 0.55f));
         var inScanner = b.Anchors.Point("TargetForScanning", b.At(BeltX, BeltHeight + 0.01f, -3f));
         var afterScan = b.Anchors.Point("TargetAfterScan", b.At(BeltX, BeltHeight + 0.01f, -6.1f));
-        var stop = b.Anchors.Zone("ScannerStop", AirportTags.BagScannerStop, b.At(0, 0.9f, 0), new Vector3(1f, 1.8f, 0.8f));
-        var collect = b.Anchors.Zone("CollectBag", AirportTags.CollectBag, b.At(0, 0.9f, -6.9f), new Vector3(1.6f, 1.8f, 1f));
+        var stop = b.Anchors.Zone("ScannerStop", ZoneTags.BagScannerStop, b.At(0, 0.9f, 0), new Vector3(1f, 1.8f, 0.8f));
+        var collect = b.Anchors.Zone("CollectBag", ZoneTags.CollectBagFromScanner, b.At(0, 0.9f, -6.9f), new Vector3(1.6f, 1.8f, 1f));
         var screen = b.At(-2.8f, 0.8f + 0.365f, -3f);
         var closeUp = b.Anchors.View("XRayScreenView", screen + new Vector3(-CheckpointLaneBuilder.MonitorViewDistance, 0.06f, 0f), screen);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -36,7 +37,7 @@ public static class BodyScannerBuilder
         var monitor = b.Monitor(b.At(2.65f, 0.8f, -1f), -90f);
         var camera = b.FeedCamera("Scanner Camera", b.At(0.4f, 1.55f, -2.7f), b.At(0f, 1.0f, 0f), 46f, monitor, new Color(0.03f, 0.06f, 0.08f));
         Furniture.CameraDome(s, b.At(0.4f, 2.6f, -2.7f));
-        var zone = b.Anchors.Zone("BodyScan", AirportTags.ChangeMaterial, b.At(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.6f));
+        var zone = b.Anchors.Zone("BodyScan", ZoneTags.BodyScanner, b.At(0, 0.9f, 0), new Vector3(0.9f, 1.8f, 0.6f));
         var screen = b.At(2.65f, 0.8f + 0.365f, -1f);
         var closeUp = b.Anchors.View("ScannerScreenView", screen + new Vector3(CheckpointLaneBuilder.MonitorViewDistance, 0.06f, 0f), screen);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -41,7 +42,7 @@ public static class CabinBuilder
         var points = new List<Vector3> { P(-12.2f, 0, DoorZ), P(-10.9f, 0, DoorZ), P(-9.6f, 0, DoorZ), P(-8.3f, 0, DoorZ) };
         for (int k = CheckpointLane.QueueLength - 1; k >= 0; k--) points.Add(P(-0.3f - LanePlan.QueueSpacing * k, 0, DoorZ));
         var inbound = a.Route("pathLists", points.ToArray());
-        var door = a.Zone("AirplaneTrigger", AirportTags.Airplane, P(-0.3f, 0.6f, DoorZ), S(0.7f, 1.2f, 0.7f));
+        var door = a.Zone("AirplaneTrigger", ZoneTags.AircraftDoor, P(-0.3f, 0.6f, DoorZ), S(0.7f, 1.2f, 0.7f));
         var view = a.View("CabinView", P(0f, 2.0f, Rear - 0.35f), P(0f, 0.55f, -1.6f));
         var scenery = s.Build(root.Transform, "Cabin");
         return new CabinArea(root, spawn, inbound, door, seats, view, a.Solids, scenery);
@@ -146,9 +147,9 @@ public static class CabinBuilder
 
         var seat = new GameObject(number.ToString(), root);
         seat.Transform.Position = P(x, 0, z);
-        var sit = new GameObject(AirportTags.SitPoint, seat.Transform);
+        var sit = new GameObject(ZoneTags.SitPoint, seat.Transform);
         sit.Transform.Position = P(x, 0, z - 0.02f);
-        var zone = a.Zone($"Seat {number}", AirportTags.Seat, P(x, 0.5f, z), S(0.5f, 1f, 0.6f));
+        var zone = a.Zone($"Seat {number}", ZoneTags.Seat, P(x, 0.5f, z), S(0.5f, 1f, 0.6f));
 
         var label = new GameObject("SeatText", seat.Transform);
         label.Transform.Position = P(x, 1.35f, z + 0.25f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -41,8 +42,8 @@ public sealed class CheckpointLaneBuilder
         var second = Anchors.Route("SecondExit", secondExit);
         var zones = new List<Zone>
         {
-            Anchors.Zone("FirstExit Out", AirportTags.Destroy, first[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize),
-            Anchors.Zone("SecondExit Out", AirportTags.Destroy, second[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize),
+            Anchors.Zone("FirstExit Out", ZoneTags.DestroyPassenger, first[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize),
+            Anchors.Zone("SecondExit Out", ZoneTags.DestroyPassenger, second[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize),
         };
         zones.AddRange(extraExitZones);
         var officerSpawn = Anchors.Point("OfficerSpawn", officer, officerYaw);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -64,20 +65,20 @@ public static class InspectionRoomBuilder
         s.Sign(room, new(x, 2.65f, South + 0.085f), 1.8f, 0.28f, 0f);
         Furniture.Bin(s, new(x + 2.5f, 0, -6.6f));
 
-        var roomZone = a.Zone("InspectionRoomTrigger", AirportTags.InspectionRoom, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.8f));
-        var table = new GameObject(AirportTags.InspectionSpawnPoint, roomZone.Object.Transform);
+        var roomZone = a.Zone("InspectionRoomTrigger", ZoneTags.InspectionRoom, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.8f));
+        var table = new GameObject(ZoneTags.InspectionSpawnPoint, roomZone.Object.Transform);
         table.Transform.Position = b.At(0, 0.905f, -2f);
         var closeUp = a.View("InspectionView", b.At(0, 1.85f, -3.15f), b.At(0, 0.95f, -1.9f));
 
-        var runZone = a.Zone("RunCharacter", AirportTags.RunCharacter, new(x + 3.9f, 0.9f, -2.6f), new Vector3(1.2f, 1.8f, 1.4f));
+        var runZone = a.Zone("RunCharacter", ZoneTags.RunCharacter, new(x + 3.9f, 0.9f, -2.6f), new Vector3(1.2f, 1.8f, 1.4f));
         var runner = a.Route("RunningCharacterPoints", LanePlan.Exit(
             [new(x + 5.5f, 0, 1.5f), new(x + 6f, 0, 12f), new(x - 4f, 0, 19.6f), new(x - 16f, 0, 20f)],
             new Vector3(TerminalHallBuilder.RunnerDoorX, 0, LanePlan.HallSouthZ - 1.4f), Vector3.UnitZ));
-        var capture = a.Zone("Escape", AirportTags.CaptureZone, runner[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize);
+        var capture = a.Zone("Escape", ZoneTags.CaptureZone, runner[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), LanePlan.ExitZoneSize);
         var back = a.Route("BackToWay", LanePlan.Exit(
             [new(x + 5.5f, 0, 6f), new(x + 8f, 0, 5f), new(x + 10.3f, 0, 2.6f), new(x + 11f, 0, TerminalHallBuilder.OfficeDoorZ)],
             new Vector3(LanePlan.HallHalfWidth - 0.3f, 0, TerminalHallBuilder.OfficeDoorZ), Vector3.UnitX));
-        var backOut = a.Zone("BackToWay Out", AirportTags.Destroy, back[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), new Vector3(1.4f, 2.2f, 1.8f));
+        var backOut = a.Zone("BackToWay Out", ZoneTags.DestroyPassenger, back[LanePlan.ExitZoneIndex] + new Vector3(0, 1.1f, 0), new Vector3(1.4f, 2.2f, 1.8f));
 
         var lane = b.Finish(
             LanePlan.NorthExit(LanePlan.NorthDoorX(4), b.At(1.3f, 0, -0.6f), b.At(1.5f, 0, -2.6f), b.At(0.3f, 0, -4.4f), b.At(0.3f, 0, -6.4f)),

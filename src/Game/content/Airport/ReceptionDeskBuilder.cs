@@ -1,5 +1,6 @@
 using System.Numerics;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Content;
 
@@ -33,8 +34,8 @@ public static class ReceptionDeskBuilder
         var camera = b.FeedCamera("Desk Camera", b.At(0.45f, 1.64f, -1.02f), b.At(0f, 1.52f, 0f), 42f, monitor, new Color(0.8f, 0.84f, 0.9f));
         // Mid-desk rather than at the officer's edge: there the book lay under the bottom of the view.
         var passport = b.Anchors.Point("PassportReceptionPosition", b.At(-0.3f, 1.06f, -0.98f), 180f);
-        passport.GameObject.Tag = AirportTags.PassportReception;
-        var zone = b.Anchors.Zone("ReceptionTrigger", AirportTags.Reception, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.9f));
+        passport.GameObject.Tag = ZoneTags.PassportOnDesk;
+        var zone = b.Anchors.Zone("ReceptionTrigger", ZoneTags.Reception, b.At(0, 0.9f, 0), new Vector3(1.2f, 1.8f, 0.9f));
         // High and far enough back to hold the passenger's head above the HUD's top cards and the open passport above the decision buttons.
         var closeUp = b.Anchors.View("PassportView", b.At(0f, 1.88f, -2.45f), b.At(0.05f, 1.46f, -1.05f));
 

@@ -5,10 +5,17 @@ namespace Clearance.Content;
 
 /// <summary>
 /// Collects the static parts of one area by how they are drawn, then merges each group with
-/// <see cref="MeshBuilder.Combine"/> into a single renderer: a handful of draw calls per area.
+/// <see cref="MeshBuilder.Combine"/> into a single renderer: a handful of draw calls per area. The merged
+/// meshes are shared by every build of the same scenery in the process, so a scene loaded again merges nothing.
 /// </summary>
 public sealed class StaticScenery
 {
+    // A box of one size and bevel is the same mesh wherever it stands: the parts share it within a build
+    // and across builds, so a scene built again makes only its objects.
+    private static readonly Dictionary<(Vector3 Size, float Bevel), Mesh> Boxes = new();
+
+    static StaticScenery() => ProcessReset.Register(() => { lock (Boxes) Boxes.Clear(); });
+
     private readonly Dictionary<SceneryGroup, PartList> _groups = new();
     // Sign quads carry layout UVs until the atlas is painted and its height known.
     private readonly List<Mesh> _signQuads = new();
@@ -36,15 +43,26 @@ public sealed class StaticScenery
     public PartList Glass => this[SceneryGroup.Glass];
     public PartList Glow => this[SceneryGroup.Glow];
 
-    public void Box(Vector3 centre, Vector3 size, Color color, float bevel = 0f) =>
-        Solid.Add(bevel > 0 ? LowPoly.RoundedBox(size, bevel) : LowPoly.Box(size), centre, color);
+    public void Box(Vector3 centre, Vector3 size, Color color, float bevel = 0f) => Solid.Add(BoxMesh(size, bevel), centre, color);
 
     public void Box(Vector3 centre, Vector3 size, float yaw, Color color, float bevel = 0f) =>
-        Solid.Add(bevel > 0 ? LowPoly.RoundedBox(size, bevel) : LowPoly.Box(size), centre, new Vector3(0f, yaw, 0f), color);
+        Solid.Add(BoxMesh(size, bevel), centre, new Vector3(0f, yaw, 0f), color);
 
-    public void GlassPane(Vector3 centre, Vector3 size, Color tint) => Glass.Add(LowPoly.Box(size), centre, tint);
+    public void GlassPane(Vector3 centre, Vector3 size, Color tint) => Glass.Add(BoxMesh(size, 0f), centre, tint);
 
-    public void Lamp(Vector3 centre, Vector3 size, Color color) => Glow.Add(LowPoly.Box(size), centre, color);
+    public void Lamp(Vector3 centre, Vector3 size, Color color) => Glow.Add(BoxMesh(size, 0f), centre, color);
+
+    /// <summary>The shared box mesh of a size and bevel; only ever merged, never edited.</summary>
+    private static Mesh BoxMesh(Vector3 size, float bevel)
+    {
+        bevel = MathF.Max(bevel, 0f);
+        lock (Boxes)
+        {
+            if (!Boxes.TryGetValue((size, bevel), out var mesh))
+                Boxes[(size, bevel)] = mesh = bevel > 0 ? LowPoly.RoundedBox(size, bevel) : LowPoly.Box(size);
+            return mesh;
+        }
+    }
 
     /// <summary>A floor rectangle (top at <paramref name="y"/>) with the area's floor texture.</summary>
     public void Floor(float x0, float z0, float x1, float z1, float y = 0f, Color? tint = null)
@@ -93,7 +111,7 @@ public sealed class StaticScenery
             if (parts.IsEmpty) continue;
             var go = new GameObject($"{name} {group}", parent) { Layer = SceneryLayer };
             var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = parts.Build($"{name}.{group}");
+            r.Mesh = parts.BuildShared($"{name}.{group}");
             r.Material = MaterialFor(group);
             list.Add(r);
         }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Clearance.Engine;
-using Clearance.Frontend;
 using Clearance.Mediation;
 
 namespace Clearance.Core;

@@ -42,12 +42,7 @@ public static partial class ORB_SaveSystem
     /// <summary>Persists the current record; false when it did not reach the disk (the player has been told).</summary>
     public static bool TrySaveProgress()
     {
-        var data = SaveData.Instance;
-        if (data == null)
-        {
-            SharedUtils.ShowError_ORB("Save data is not loaded yet: nothing was saved");
-            return false;
-        }
+        if (SaveData.Loaded("nothing was saved") is not { } data) return false;
         if (IsHeld) return false;
         data.hashOfSaveData = HashGenerator(SaveObjectJSON());
         // Temp file, flushed, then renamed over the old one: a crash leaves the old or the new file, never half of one.

@@ -61,13 +61,16 @@ public sealed class SaveData
 
     private static void Change(Action<SaveData> change)
     {
-        if (Instance == null)
-        {
-            SharedUtils.ShowError_ORB("Save data is not loaded yet: the balance was not changed");
-            return;
-        }
-        change(Instance);
+        if (Loaded("the balance was not changed") is not { } save) return;
+        change(save);
         ORB_SaveSystem.SaveProgress();
+    }
+
+    /// <summary>The loaded save; before there is one, says what was skipped for want of it and answers null.</summary>
+    public static SaveData? Loaded(string skipped)
+    {
+        if (Instance == null) SharedUtils.ShowError_ORB("Save data is not loaded yet: " + skipped);
+        return Instance;
     }
 
     internal void CopyFrom(SaveData other)

@@ -45,11 +45,7 @@ public sealed partial class TavioAds
         };
         using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.ProjectsPath), form);
         yield return request.SendWebRequest();
-        if (request.Result != WebRequestResult.Success)
-        {
-            SharedUtils.ShowError_PX(request.Error ?? "Projects request failed");
-            yield break;
-        }
+        if (SharedUtils.RequestFailed_PX(request, "Projects request failed")) yield break;
         string text = request.Text;
         if (SharedUtils.HasError_PX(text)) yield break;
         var lines = ProjectsAnswer.Lines(text);
@@ -82,11 +78,7 @@ public sealed partial class TavioAds
         form.Add(new("Count", projects.Length.ToString(CultureInfo.InvariantCulture)));
         using var request = WebRequest.Post(ServerAddress.Of(CrossPromoServer.AdFilesPath), form);
         yield return request.SendWebRequest();
-        if (request.Result != WebRequestResult.Success)
-        {
-            SharedUtils.ShowError_PX(request.Error ?? "Ad files request failed");
-            yield break;
-        }
+        if (SharedUtils.RequestFailed_PX(request, "Ad files request failed")) yield break;
         string text = request.Text;
         if (SharedUtils.HasError_PX(text))
         {

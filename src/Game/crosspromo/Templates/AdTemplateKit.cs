@@ -161,6 +161,20 @@ public static class AdTemplateKit
         return ring;
     }
 
+    /// <summary>
+    /// The dimmed cover of a video ad while its clip prepares, over the whole of <paramref name="parent"/>; with a
+    /// spinner where <paramref name="spinner"/> gives its size.
+    /// </summary>
+    public static GameObject LoaderPanel(Transform parent, float fontSize, Vector2 labelPosition, Vector2 labelBox, float spinner = 0f)
+    {
+        var loader = UiKit.Node("LoaderPanel", parent);
+        loader.Stretch();
+        loader.GameObject.AddComponent<Image>().Color = Color.Hex("#0B0D12CC");
+        if (spinner > 0f) Ring("Spinner", loader.Transform, spinner).FillAmount = 0.7f;
+        UiKit.Label("Label", loader.Transform, "Loading video…", fontSize, new Vector2(0.5f, 0.5f), labelPosition, labelBox, Color.White);
+        return loader.GameObject;
+    }
+
     /// <summary>A full-window panel behind an interstitial that takes every press meant for the game.</summary>
     public static void Blocker(Transform parent, Color color)
     {

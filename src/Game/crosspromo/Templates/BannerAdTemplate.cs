@@ -6,9 +6,8 @@ namespace Clearance.CrossPromo;
 /// <summary>The banner ad: a strip along the bottom edge with icon, name, promo sentence, stars, install and close.</summary>
 public static class BannerAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "BannerAd (Portrait)" : "BannerAd (Landscape)", AdTemplateKit.ViewSortOrder);
         var size = portrait ? new Vector2(392, 88) : new Vector2(760, 94);
         var card = AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -8), size);
         var data = root.AddComponent<TavioAdData>();
@@ -34,6 +33,5 @@ public static class BannerAdTemplate
         data.CloseBtn = close;
         data.CloseFill = closeFill;
         root.AddComponent<TavioAdsBanner>().Components = data;
-        return root;
     }
 }

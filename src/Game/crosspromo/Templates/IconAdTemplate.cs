@@ -6,9 +6,8 @@ namespace Clearance.CrossPromo;
 /// <summary>The icon ad: a small app card at the left edge with icon, name, stars and a "GET" button.</summary>
 public static class IconAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "IconAd (Portrait)" : "IconAd (Landscape)", AdTemplateKit.ViewSortOrder);
         float scale = portrait ? 0.82f : 1f;
         var size = new Vector2(150, 212) * scale;
         // Top right, under where menus keep their counters, clear of the menu buttons down the left.
@@ -28,6 +27,5 @@ public static class IconAdTemplate
         data.DownloadBtn = AdTemplateKit.InstallButton(card.Transform, "GET", new Vector2(0.5f, 1), new Vector2(0, -8 * scale),
             new Vector2(icon, 28 * scale), 15 * scale);
         root.AddComponent<TavioAdsIcon>().Components = data;
-        return root;
     }
 }

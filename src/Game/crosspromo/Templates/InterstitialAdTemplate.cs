@@ -6,15 +6,12 @@ namespace Clearance.CrossPromo;
 /// <summary>The full-screen image ad with its close control in the top-right corner.</summary>
 public static class InterstitialAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "InterstitialAd (Portrait)" : "InterstitialAd (Landscape)", AdTemplateKit.InterstitialSortOrder);
-        var data = root.AddComponent<TavioAdData>();
-        InterstitialLayout.Build(root, data, portrait);
+        var data = InterstitialLayout.Build(root, portrait);
         var (close, fill) = AdTemplateKit.CloseControl(root.Transform, new Vector2(1, 0), new Vector2(-16, 16), portrait ? 46 : 54);
         data.CloseBtn = close;
         data.CloseFill = fill;
         root.AddComponent<TavioAdsInterstitial>().Components = data;
-        return root;
     }
 }

@@ -10,9 +10,10 @@ namespace Clearance.CrossPromo;
 /// </summary>
 public static class InterstitialLayout
 {
-    /// <summary>Fills the background, main picture and app bar widgets of <paramref name="data"/>.</summary>
-    public static void Build(GameObject root, TavioAdData data, bool portrait)
+    /// <summary>Lays out the background, main picture and app bar on <paramref name="root"/>, with the widget bundle that binds them.</summary>
+    public static TavioAdData Build(GameObject root, bool portrait)
     {
+        var data = root.AddComponent<TavioAdData>();
         AdTemplateKit.Blocker(root.Transform, Color.Hex("#000000F2"));
         data.AdBG = AdTemplateKit.FullPicture("AdBG", root.Transform, AdTemplateKit.ScreenDim);
         float barHeight = portrait ? 170 : 112;
@@ -41,6 +42,7 @@ public static class InterstitialLayout
         data.DownloadBtn = portrait
             ? AdTemplateKit.InstallButton(bar.Transform, "DOWNLOAD", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(361, 44), 20)
             : AdTemplateKit.InstallButton(bar.Transform, "DOWNLOAD", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(210, 58), 22);
+        return data;
     }
 
     // The main picture's frame: the screen above the app bar, with a margin.

@@ -10,19 +10,12 @@ namespace Clearance.CrossPromo;
 /// </summary>
 public static class InterstitialVideoAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "InterstitialVideoAd (Portrait)" : "InterstitialVideoAd (Landscape)", AdTemplateKit.InterstitialSortOrder);
-        var data = root.AddComponent<TavioAdData>();
-        InterstitialLayout.Build(root, data, portrait);
+        var data = InterstitialLayout.Build(root, portrait);
         var frame = data.AdImage!.Transform.Parent!;
 
-        var loader = UiKit.Node("LoaderPanel", frame);
-        loader.Stretch();
-        loader.GameObject.AddComponent<Image>().Color = Color.Hex("#0B0D12CC");
-        var spinner = AdTemplateKit.Ring("Spinner", loader.Transform, 56);
-        spinner.FillAmount = 0.7f;
-        UiKit.Label("Label", loader.Transform, "Loading video…", 18, new Vector2(0.5f, 0.5f), new Vector2(0, 52), new Vector2(300, 30), Color.White);
+        var loader = AdTemplateKit.LoaderPanel(frame, 18, new Vector2(0, 52), new Vector2(300, 30), spinner: 56);
 
         var replay = UiKit.Button("ReplayButton", frame, "⟳  Replay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 56), AdTemplateKit.Light, 22);
 
@@ -50,10 +43,9 @@ public static class InterstitialVideoAdTemplate
         player.PlayOnAwake = false;
         var view = root.AddComponent<TavioAdsInterstitialVideo>();
         view.Components = data;
-        view.LoaderPanel = loader.GameObject;
+        view.LoaderPanel = loader;
         view.ReplayButton = replay;
         view.VideoTimer = timer;
         view.TimerPanel = countdown.GameObject;
-        return root;
     }
 }

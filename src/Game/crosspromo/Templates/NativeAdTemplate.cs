@@ -1,4 +1,3 @@
-using System.Numerics;
 using Clearance.Engine;
 
 namespace Clearance.CrossPromo;
@@ -6,12 +5,9 @@ namespace Clearance.CrossPromo;
 /// <summary>The native image ad: a card with the picture on top and the app row below.</summary>
 public static class NativeAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "NativeAd (Portrait)" : "NativeAd (Landscape)", AdTemplateKit.ViewSortOrder);
-        var data = root.AddComponent<TavioAdData>();
-        NativeCard.Build(root, data, portrait);
+        var data = NativeCard.Build(root, portrait);
         root.AddComponent<TavioAdsNative>().Components = data;
-        return root;
     }
 }

@@ -9,8 +9,10 @@ namespace Clearance.CrossPromo;
 /// </summary>
 public static class NativeCard
 {
-    public static Image Build(GameObject root, TavioAdData data, bool portrait)
+    /// <summary>Lays the card out on <paramref name="root"/>, with the widget bundle that binds it.</summary>
+    public static TavioAdData Build(GameObject root, bool portrait)
     {
+        var data = root.AddComponent<TavioAdData>();
         var size = portrait ? new Vector2(372, 330) : new Vector2(400, 344);
         var card = portrait
             ? AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), size, new Vector2(0.5f, 0.5f))
@@ -35,6 +37,6 @@ public static class NativeCard
         data.RateStarsFill = fill;
         data.RateStarsValue = value;
         data.DownloadBtn = AdTemplateKit.InstallButton(card.Transform, "INSTALL", new Vector2(1, 1), new Vector2(-12, -10), new Vector2(130, 36), 16);
-        return card;
+        return data;
     }
 }

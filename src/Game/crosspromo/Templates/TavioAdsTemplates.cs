@@ -44,18 +44,25 @@ public static class TavioAdsTemplates
 
     private static void RegisterBuiltIn(ResourceStore store, Orientation orientation, string name)
     {
-        bool portrait = orientation == Orientation.Portrait;
-        Func<GameObject> build = name switch
+        (int SortOrder, Action<GameObject, bool> Build) template = name switch
         {
-            IconAd => () => IconAdTemplate.Build(portrait),
-            BannerAd => () => BannerAdTemplate.Build(portrait),
-            InterstitialAd => () => InterstitialAdTemplate.Build(portrait),
-            InterstitialVideoAd => () => InterstitialVideoAdTemplate.Build(portrait),
-            NativeAd => () => NativeAdTemplate.Build(portrait),
-            NativeVideoAd => () => NativeVideoAdTemplate.Build(portrait),
-            VideoAd => () => VideoAdTemplate.Build(portrait),
+            IconAd => (AdTemplateKit.ViewSortOrder, IconAdTemplate.Build),
+            BannerAd => (AdTemplateKit.ViewSortOrder, BannerAdTemplate.Build),
+            InterstitialAd => (AdTemplateKit.InterstitialSortOrder, InterstitialAdTemplate.Build),
+            InterstitialVideoAd => (AdTemplateKit.InterstitialSortOrder, InterstitialVideoAdTemplate.Build),
+            NativeAd => (AdTemplateKit.ViewSortOrder, NativeAdTemplate.Build),
+            NativeVideoAd => (AdTemplateKit.ViewSortOrder, NativeVideoAdTemplate.Build),
+            VideoAd => (AdTemplateKit.ViewSortOrder, VideoAdTemplate.Build),
             _ => throw new ArgumentException("Unknown ad template " + name, nameof(name)),
         };
-        store.RegisterTemplate(PathFor(orientation, name), build);
+        bool portrait = orientation == Orientation.Portrait;
+        // "BannerAd (Portrait)": the format and the orientation it is laid out for.
+        string rootName = name.TrimStart('/') + " (" + orientation + ")";
+        store.RegisterTemplate(PathFor(orientation, name), () =>
+        {
+            var root = AdTemplateKit.Root(rootName, template.SortOrder);
+            template.Build(root, portrait);
+            return root;
+        });
     }
 }

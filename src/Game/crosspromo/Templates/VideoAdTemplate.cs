@@ -7,9 +7,8 @@ namespace Clearance.CrossPromo;
 /// <summary>The video ad: a small player card in the bottom-right corner, above a banner's room, with the game's name and a "Play now" button.</summary>
 public static class VideoAdTemplate
 {
-    public static GameObject Build(bool portrait)
+    public static void Build(GameObject root, bool portrait)
     {
-        var root = AdTemplateKit.Root(portrait ? "VideoAd (Portrait)" : "VideoAd (Landscape)", AdTemplateKit.ViewSortOrder);
         var size = portrait ? new Vector2(300, 222) : new Vector2(384, 270);
         var card = portrait
             ? AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -110 - size.Y / 2), size, new Vector2(0.5f, 0.5f))
@@ -30,6 +29,5 @@ public static class VideoAdTemplate
         var view = root.AddComponent<TavioAdsVideo>();
         view.AppName = name;
         view.Surface = surface;
-        return root;
     }
 }

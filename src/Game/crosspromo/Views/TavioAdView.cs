@@ -81,4 +81,14 @@ public abstract class TavioAdView : Behaviour
         if (image != null) image.Texture = surface;
         return surface;
     }
+
+    /// <summary>Prepares the player's clip with each handler attached once, however often the view is filled again.</summary>
+    protected static void Prepare(VideoPlayer player, Action<VideoPlayer> prepared, Action<VideoPlayer, string> failed)
+    {
+        player.Prepared -= prepared;
+        player.Prepared += prepared;
+        player.ErrorReceived -= failed;
+        player.ErrorReceived += failed;
+        player.Prepare();
+    }
 }

@@ -57,11 +57,7 @@ public sealed class TavioAdsInterstitialVideo : TavioAdView
         if (player != null)
         {
             player.Url = videoURL ?? "";
-            player.Prepared -= OnVideoLoaded;
-            player.Prepared += OnVideoLoaded;
-            player.ErrorReceived -= OnVideoError;
-            player.ErrorReceived += OnVideoError;
-            player.Prepare();
+            Prepare(player, OnVideoLoaded, OnVideoError);
         }
         Show(Components?.Name, name);
         Show(Components?.PromoText, promo);

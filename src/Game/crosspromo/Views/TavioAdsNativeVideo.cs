@@ -33,14 +33,7 @@ public sealed class TavioAdsNativeVideo : TavioAdView
         Show(Components?.Icon, service?.nativeIcon);
         Show(Components?.Name, name);
         Show(Components?.PromoText, promo);
-        if (player != null)
-        {
-            player.Prepared -= OnVideoLoaded;
-            player.Prepared += OnVideoLoaded;
-            player.ErrorReceived -= OnVideoError;
-            player.ErrorReceived += OnVideoError;
-            player.Prepare();
-        }
+        if (player != null) Prepare(player, OnVideoLoaded, OnVideoError);
         SetAppRating();
         BindDownload(Components?.DownloadBtn);
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
-using Clearance.Mediation;
 
 namespace Clearance.Frontend;
 

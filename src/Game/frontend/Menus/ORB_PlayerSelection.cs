@@ -1,7 +1,6 @@
 using System.Globalization;
 using Clearance.Core;
 using Clearance.Engine;
-using Clearance.Mediation;
 using Clearance.Platform;
 
 namespace Clearance.Frontend;
@@ -46,12 +45,7 @@ public sealed class ORB_PlayerSelection : SelectionMenu
     {
         int n = Players.Length;
         ORBSettings.SetTotalPlayers(n);
-        var save = SaveData.Instance;
-        if (save == null)
-        {
-            SharedUtils.ShowError_ORB("Save data is not loaded yet: the player list was not sized");
-            return;
-        }
+        if (SaveData.Loaded("the player list was not sized") is not { } save) return;
         PlayerEntries.EnsureCount(save.PlayersData, n);
         ORB_SaveSystem.SaveProgress();
     }

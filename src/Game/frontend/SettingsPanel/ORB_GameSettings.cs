@@ -47,12 +47,7 @@ public sealed class ORB_GameSettings : Behaviour
     /// <summary>Puts the stored values into the widgets and applies them.</summary>
     public void LoadStoredValues()
     {
-        var save = SaveData.Instance;
-        if (save == null)
-        {
-            SharedUtils.ShowWarning_ORB("Save data is not loaded yet: the stored settings were not applied");
-            return;
-        }
+        if (SaveData.Loaded("the stored settings were not applied") is not { } save) return;
         MusicSlider?.SetValueWithoutNotify(save.MusicVolume);
         SFXSlider?.SetValueWithoutNotify(save.SFXVolume);
         GraphicsDropdown?.SetValueWithoutNotify(save.GraphicsQuality);
@@ -112,12 +107,7 @@ public sealed class ORB_GameSettings : Behaviour
 
     public void SaveSettings()
     {
-        var save = SaveData.Instance;
-        if (save == null)
-        {
-            SharedUtils.ShowError_ORB("Save data is not loaded yet: the settings were not saved");
-        }
-        else
+        if (SaveData.Loaded("the settings were not saved") is { } save)
         {
             if (MusicSlider != null) save.MusicVolume = MusicSlider.Value;
             if (SFXSlider != null) save.SFXVolume = SFXSlider.Value;

@@ -93,12 +93,7 @@ public sealed class ORB_SFXController : Behaviour
 
     public void LoadDefaultVolumes()
     {
-        var save = SaveData.Instance;
-        if (save == null)
-        {
-            SharedUtils.ShowWarning_ORB("Save data is not loaded yet: the stored volumes were not applied");
-            return;
-        }
+        if (SaveData.Loaded("the stored volumes were not applied") is not { } save) return;
         SetMusicVolume(save.MusicVolume);
         SetSFXVolume(save.SFXVolume);
     }

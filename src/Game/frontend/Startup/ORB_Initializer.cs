@@ -69,9 +69,8 @@ public sealed class ORB_Initializer : Behaviour
         });
         yield return request.SendWebRequest();
 
-        if (request.Result != WebRequestResult.Success)
+        if (SharedUtils.RequestFailed_ORB(request, "Project record request failed"))
         {
-            SharedUtils.ShowError_ORB(request.Error ?? "Project record request failed");
             StartCoroutine(FetchProjectData(RetrySeconds));
         }
         else if (ReadRecord(request.Text) is not { } record)
@@ -109,11 +108,7 @@ public sealed class ORB_Initializer : Behaviour
         });
         yield return request.SendWebRequest();
 
-        if (request.Result != WebRequestResult.Success)
-        {
-            SharedUtils.ShowError_ORB(request.Error ?? "Ad placements request failed");
-            yield break;
-        }
+        if (SharedUtils.RequestFailed_ORB(request, "Ad placements request failed")) yield break;
         string body = request.Text;
         if (SharedUtils.HasError_ORB(body, true))
         {

@@ -1,6 +1,6 @@
 namespace Clearance.Gameplay;
 
-/// <summary>Tags of the airport's trigger zones and interactables, as the passengers and the officer's view test them.</summary>
+/// <summary>Tags of the airport's trigger zones and interactables: the builders set them, the passengers and the officer's view test them.</summary>
 public static class ZoneTags
 {
     public const string BagScannerStop = "bagScannerStoper";
@@ -17,6 +17,10 @@ public static class ZoneTags
     public const string BagOpen = "BagOpen";
     public const string Monitor = "Monitor";
     public const string FinishPoint = "FinishPoint";
+    /// <summary>The zone a fleeing passenger must not reach (the escape is lost there).</summary>
+    public const string CaptureZone = "CaptureZone";
+    /// <summary>The zone at the aircraft stairs that counts the apron passengers.</summary>
+    public const string BoardingZone = "LevelFiveComplete";
 
     /// <summary>The layer of everything the officer's view can interact with.</summary>
     public const int InteractableLayer = 8;

@@ -153,19 +153,7 @@ public sealed class PX_AdMob : Behaviour
         var size = AdMobAdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdMobAdSize.Banner.Width);
         var view = Sdk.CreateBannerView(adUnits.BannerId ?? "", size, BannerPosition());
         bannerView = view;
-        view.OnBannerAdLoaded += () =>
-        {
-            Write(prefix + "Banner ad loaded.");
-            OnBannerLoadSuccessful?.Invoke();
-        };
-        view.OnBannerAdLoadFailed += error =>
-        {
-            Write(prefix + "Banner ad failed to load with error: " + error.GetMessage());
-            OnBannerLoadFailed?.Invoke();
-        };
-        view.OnAdFullScreenContentOpened += () => Write(prefix + "Banner ad opening.");
-        view.OnAdFullScreenContentClosed += () => Write(prefix + "Banner ad closed.");
-        view.OnAdPaid += value => LogPaid("AdMob: Banner ad received a paid event.", value);
+        WatchBanner(view, "Banner", hideWhenLoaded: false);
         isBannerAdShowing = true;
         view.LoadAd(CreateAdRequest());
     }
@@ -185,21 +173,27 @@ public sealed class PX_AdMob : Behaviour
         Write(prefix + "Requesting MREC Banner Ad");
         var view = Sdk.CreateBannerView(adUnits.MrecId ?? "", AdMobAdSize.MediumRectangle, PXSettings.GetMRECBannerPosition());
         mrecBannerView = view;
+        WatchBanner(view, "MREC Banner", hideWhenLoaded: true);
+        view.LoadAd(CreateAdRequest());
+    }
+
+    /// <summary>Logs a banner view's life under <paramref name="label"/> and passes its load outcome on.</summary>
+    private void WatchBanner(IAdMobBannerView view, string label, bool hideWhenLoaded)
+    {
         view.OnBannerAdLoaded += () =>
         {
-            Write(prefix + "MREC Banner ad loaded.");
-            view.Hide();
+            Write(prefix + label + " ad loaded.");
+            if (hideWhenLoaded) view.Hide();
             OnBannerLoadSuccessful?.Invoke();
         };
         view.OnBannerAdLoadFailed += error =>
         {
-            Write(prefix + "MREC Banner ad failed to load with error: " + error.GetMessage());
+            Write(prefix + label + " ad failed to load with error: " + error.GetMessage());
             OnBannerLoadFailed?.Invoke();
         };
-        view.OnAdFullScreenContentOpened += () => Write(prefix + "MREC Banner ad opening.");
-        view.OnAdFullScreenContentClosed += () => Write(prefix + "MREC Banner ad closed.");
-        view.OnAdPaid += value => LogPaid("AdMob: MREC Banner ad received a paid event.", value);
-        view.LoadAd(CreateAdRequest());
+        view.OnAdFullScreenContentOpened += () => Write(prefix + label + " ad opening.");
+        view.OnAdFullScreenContentClosed += () => Write(prefix + label + " ad closed.");
+        view.OnAdPaid += value => LogPaid("AdMob: " + label + " ad received a paid event.", value);
     }
 
     /// <summary>True once an MREC view exists, loaded or not; without one, requests one and answers false.</summary>
@@ -240,16 +234,7 @@ public sealed class PX_AdMob : Behaviour
     }
 
     public bool IsInterstitialAvailable()
-    {
-        if (interstitialAd != null && interstitialAd.CanShowAd())
-        {
-            Write(prefix + "Interstitial ad is available.");
-            return true;
-        }
-        Write(prefix + "Interstitial ad is not available.");
-        RequestInterstitial();
-        return false;
-    }
+        => Available(interstitialAd != null && interstitialAd.CanShowAd(), "Interstitial", RequestInterstitial);
 
     public void ShowInterstitial()
     {
@@ -275,16 +260,14 @@ public sealed class PX_AdMob : Behaviour
         });
     }
 
-    public bool IsRewardedVideoAvailable()
+    public bool IsRewardedVideoAvailable() => Available(rewardedAd != null, "Rewarded", RequestRewardedVideo);
+
+    /// <summary>Logs whether the format can show; one that cannot is requested again at once.</summary>
+    private static bool Available(bool ready, string name, Action request)
     {
-        if (rewardedAd != null)
-        {
-            Write(prefix + "Rewarded ad is available.");
-            return true;
-        }
-        Write(prefix + "Rewarded ad is not available.");
-        RequestRewardedVideo();
-        return false;
+        Write(prefix + name + (ready ? " ad is available." : " ad is not available."));
+        if (!ready) request();
+        return ready;
     }
 
     public void ShowRewardedVideo()

@@ -28,11 +28,7 @@ public sealed partial class Plexa
         using var request = WebRequest.Post(ServerAddress.Of(FetchServerAdIdsPath), form);
         yield return request.SendWebRequest();
 
-        if (request.Result != WebRequestResult.Success)
-        {
-            SharedUtils.ShowError_PX(request.Error ?? "Mediation data request failed");
-            yield break;
-        }
+        if (SharedUtils.RequestFailed_PX(request, "Mediation data request failed")) yield break;
         var answer = MediationDataAnswer.Parse(request.Text);
         if (!answer.IsValid)
         {

@@ -152,11 +152,7 @@ public sealed class PX_PrivacyConsent : Behaviour
         };
         using var request = WebRequest.Post(ServerAddress.Of(FetchPrivacyUrlPath), form);
         yield return request.SendWebRequest();
-        if (request.Result != WebRequestResult.Success)
-        {
-            SharedUtils.ShowError_PX(request.Error ?? "Brand links could not be fetched");
-            yield break;
-        }
+        if (SharedUtils.RequestFailed_PX(request, "Brand links could not be fetched")) yield break;
         string body = request.Text;
         if (SharedUtils.HasError_PX(body)) yield break;
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clearance.Content;
 using Clearance.Engine;
+using Clearance.Gameplay;
 
 namespace Clearance.Game.Tests.Content;
 
@@ -46,7 +47,7 @@ public sealed class AirportBuilderTests : IDisposable
                 // Passengers turned back keep their queue place, so an exit needs as many waypoints as the way in.
                 Assert.True(exit.Count >= lane.Inbound.Count, $"{lane.Level} {exit.Name} is shorter than the way in");
                 var zone = lane.ExitZones.First(z => z.Contains(exit[LanePlan.ExitZoneIndex] + new Vector3(0, 1f, 0)));
-                Assert.Equal(AirportTags.Destroy, zone.Tag);
+                Assert.Equal(ZoneTags.DestroyPassenger, zone.Tag);
                 // The n-th passenger out stops at waypoint count - n - 2; all six stop past the zone.
                 for (int n = 0; n < CheckpointLane.QueueLength; n++)
                     Assert.True(exit.Count - n - 2 > LanePlan.ExitZoneIndex);
@@ -64,10 +65,10 @@ public sealed class AirportBuilderTests : IDisposable
     {
         (Zone Zone, string Tag, CheckpointLane Lane)[] zones =
         [
-            (_airport.Reception.ReceptionZone, AirportTags.Reception, _airport.Reception.Lane),
-            (_airport.BagScanner.ScannerStopZone, AirportTags.BagScannerStop, _airport.BagScanner.Lane),
-            (_airport.BodyScanner.ScanZone, AirportTags.ChangeMaterial, _airport.BodyScanner.Lane),
-            (_airport.Inspection.RoomZone, AirportTags.InspectionRoom, _airport.Inspection.Lane),
+            (_airport.Reception.ReceptionZone, ZoneTags.Reception, _airport.Reception.Lane),
+            (_airport.BagScanner.ScannerStopZone, ZoneTags.BagScannerStop, _airport.BagScanner.Lane),
+            (_airport.BodyScanner.ScanZone, ZoneTags.BodyScanner, _airport.BodyScanner.Lane),
+            (_airport.Inspection.RoomZone, ZoneTags.InspectionRoom, _airport.Inspection.Lane),
         ];
         foreach (var (zone, tag, lane) in zones)
         {
@@ -75,32 +76,32 @@ public sealed class AirportBuilderTests : IDisposable
             Assert.True(zone.Contains(lane.Inbound[lane.Inbound.Count - 1] + new Vector3(0, 0.9f, 0)));
             Assert.False(zone.Contains(lane.Inbound[lane.Inbound.Count - 2] + new Vector3(0, 0.9f, 0)), "the next in the queue stays outside");
         }
-        Assert.Equal(AirportTags.CollectBag, _airport.BagScanner.CollectBagZone.Tag);
+        Assert.Equal(ZoneTags.CollectBagFromScanner, _airport.BagScanner.CollectBagZone.Tag);
         Assert.True(_airport.BagScanner.CollectBagZone.Contains(_airport.BagScanner.Lane.FirstExit[2] + new Vector3(0, 0.9f, 0)));
-        Assert.Equal(AirportTags.RunCharacter, _airport.Inspection.RunZone.Tag);
+        Assert.Equal(ZoneTags.RunCharacter, _airport.Inspection.RunZone.Tag);
         Assert.True(_airport.Inspection.RunZone.Contains(_airport.Inspection.Lane.SecondExit[2] + new Vector3(0, 0.9f, 0)));
-        Assert.Equal(AirportTags.Airplane, _airport.Cabin.DoorZone.Tag);
+        Assert.Equal(ZoneTags.AircraftDoor, _airport.Cabin.DoorZone.Tag);
         Assert.True(_airport.Cabin.DoorZone.Contains(_airport.Cabin.Inbound[_airport.Cabin.Inbound.Count - 1] + new Vector3(0, 0.5f, 0)));
-        Assert.Equal(AirportTags.FinishPoint, _airport.Apron.FinishZone.Tag);
+        Assert.Equal(ZoneTags.FinishPoint, _airport.Apron.FinishZone.Tag);
     }
 
     [Fact]
     public void Desk_table_and_monitors_are_where_the_gameplay_looks_for_them()
     {
         var passport = _airport.Reception.PassportReceptionPosition;
-        Assert.Equal(AirportTags.PassportReception, passport.GameObject.Tag);
+        Assert.Equal(ZoneTags.PassportOnDesk, passport.GameObject.Tag);
         Assert.InRange(passport.Position.Y, 1f, 1.15f);
         Assert.True(Flat(passport.Position, _airport.Reception.Lane.OfficerSpawn.Position) < 1.5f, "the passport lands within the officer's reach");
 
         var table = _airport.Inspection.TableSpawnPoint;
-        Assert.Equal(AirportTags.InspectionSpawnPoint, table.GameObject.Name);
+        Assert.Equal(ZoneTags.InspectionSpawnPoint, table.GameObject.Name);
         Assert.Same(_airport.Inspection.RoomZone.Object.Transform, table.Parent);
         Assert.InRange(table.Position.Y, 0.85f, 0.95f);
 
         foreach (var monitor in new[] { _airport.Reception.Monitor, _airport.BagScanner.Monitor, _airport.BodyScanner.Monitor })
         {
-            Assert.Equal(AirportTags.Monitor, monitor.Root.Tag);
-            Assert.Equal(AirportTags.InteractableLayer, monitor.Root.Layer);
+            Assert.Equal(ZoneTags.Monitor, monitor.Root.Tag);
+            Assert.Equal(ZoneTags.InteractableLayer, monitor.Root.Layer);
             Assert.IsType<RenderTexture>(monitor.ScreenMaterial.Texture);
         }
         Assert.Same(_airport.BagScanner.XRayCamera.TargetTexture, _airport.BagScanner.Monitor.ScreenMaterial.Texture);
@@ -135,8 +136,8 @@ public sealed class AirportBuilderTests : IDisposable
         foreach (var seat in seats)
         {
             Assert.Equal(seat.Number.ToString(), seat.Seat.Name);
-            Assert.Same(seat.SitPoint, seat.Seat.Transform.Find(AirportTags.SitPoint));
-            Assert.Equal(AirportTags.Seat, seat.SeatZone.Tag);
+            Assert.Same(seat.SitPoint, seat.Seat.Transform.Find(ZoneTags.SitPoint));
+            Assert.Equal(ZoneTags.Seat, seat.SeatZone.Tag);
             Assert.True(seat.SeatZone.Contains(seat.SitPoint.Position + new Vector3(0, 0.3f, 0)));
             Assert.Equal(seat.Number.ToString(), seat.NumberText.Value);
             Assert.Equal(Quaternion.Identity, seat.SitPoint.Rotation);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Clearance.Content;
 using Clearance.Engine;
 using Clearance.Game.Tests.Gameplay.Support;
+using Clearance.Gameplay;
 using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Gameplay.Scene;
@@ -69,7 +70,7 @@ public sealed class GamePlayScreenLayoutTests
         Vector3 lowest;
         if (level == 1)
         {
-            var desk = GameObject.FindWithTag(AirportTags.PassportReception)!.Transform.Position;
+            var desk = GameObject.FindWithTag(ZoneTags.PassportOnDesk)!.Transform.Position;
             lowest = desk + Vector3.Normalize((camera.Transform.Position - desk) with { Y = 0 }) * 0.12f;
         }
         else lowest = MonitorScreenBottom(camera);

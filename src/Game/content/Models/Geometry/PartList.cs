@@ -41,6 +41,9 @@ public sealed class PartList
 
     public Mesh Build(string name) => MeshBuilder.Combine(_parts, name);
 
+    /// <summary>The merged mesh, shared with every list of the same parts built in this process: never edit it.</summary>
+    public Mesh BuildShared(string name) => MeshBuilder.CombineShared(_parts, name);
+
     private sealed class Pop(PartList list) : IDisposable
     {
         private bool _done;

@@ -55,12 +55,7 @@ public sealed class PixelCanvas
     {
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
         radius = MathF.Min(radius, MathF.Min(hx, hy));
-        Shape(cx - hx, cy - hy, cx + hx, cy + hy, c, (x, y) =>
-        {
-            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
-            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
-            return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-        });
+        Shape(cx - hx, cy - hy, cx + hx, cy + hy, c, new RoundedRect(cx, cy, hx, hy, radius));
     }
 
     public void StrokeRoundedRect(float x0, float y0, float x1, float y1, float radius, float width, Color c)
@@ -68,24 +63,18 @@ public sealed class PixelCanvas
         float cx = (x0 + x1) / 2, cy = (y0 + y1) / 2, hx = MathF.Abs(x1 - x0) / 2, hy = MathF.Abs(y1 - y0) / 2;
         radius = MathF.Min(radius, MathF.Min(hx, hy));
         float hw = width / 2;
-        Shape(cx - hx - hw, cy - hy - hw, cx + hx + hw, cy + hy + hw, c, (x, y) =>
-        {
-            float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
-            float d = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            return MathF.Abs(d) - hw;
-        });
+        Shape(cx - hx - hw, cy - hy - hw, cx + hx + hw, cy + hy + hw, c, new Outline<RoundedRect>(new RoundedRect(cx, cy, hx, hy, radius), hw));
     }
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Color c) =>
-        Shape(cx - rx, cy - ry, cx + rx, cy + ry, c, (x, y) => EllipseDistance(x - cx, y - cy, rx, ry));
+        Shape(cx - rx, cy - ry, cx + rx, cy + ry, c, new Ellipse(cx, cy, rx, ry));
 
     public void FillCircle(float cx, float cy, float r, Color c) => FillEllipse(cx, cy, r, r, c);
 
     public void StrokeEllipse(float cx, float cy, float rx, float ry, float width, Color c)
     {
         float hw = width / 2;
-        Shape(cx - rx - hw, cy - ry - hw, cx + rx + hw, cy + ry + hw, c,
-            (x, y) => MathF.Abs(EllipseDistance(x - cx, y - cy, rx, ry)) - hw);
+        Shape(cx - rx - hw, cy - ry - hw, cx + rx + hw, cy + ry + hw, c, new Outline<Ellipse>(new Ellipse(cx, cy, rx, ry), hw));
     }
 
     /// <summary>A line with round ends.</summary>
@@ -95,12 +84,7 @@ public sealed class PixelCanvas
         var ab = new Vector2(bx, by) - a;
         float len2 = MathF.Max(ab.LengthSquared(), 1e-9f);
         Shape(MathF.Min(ax, bx) - radius, MathF.Min(ay, by) - radius, MathF.Max(ax, bx) + radius, MathF.Max(ay, by) + radius, c,
-            (x, y) =>
-            {
-                var p = new Vector2(x, y) - a;
-                float t = Math.Clamp(Vector2.Dot(p, ab) / len2, 0f, 1f);
-                return (p - ab * t).Length() - radius;
-            });
+            new Segment(a, ab, len2, radius));
     }
 
     public void FillPolyline(IReadOnlyList<Vector2> points, float radius, Color c)
@@ -110,18 +94,47 @@ public sealed class PixelCanvas
             FillSegment(points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, radius, c);
     }
 
-    /// <summary>A simple polygon (either winding), 4×4 supersampled at the edges.</summary>
+    /// <summary>A simple polygon (either winding), 4×4 supersampled, even-odd.</summary>
     public void FillPolygon(IReadOnlyList<Vector2> points, Color c)
     {
-        float x0 = points.Min(p => p.X), x1 = points.Max(p => p.X), y0 = points.Min(p => p.Y), y1 = points.Max(p => p.Y);
-        ForPixels(x0, y0, x1, y1, (x, y) =>
+        if (points.Count < 3) return;
+        var p = points as Vector2[] ?? points.ToArray();
+        float x0 = p[0].X, x1 = x0, y0 = p[0].Y, y1 = y0;
+        foreach (var q in p) { x0 = MathF.Min(x0, q.X); x1 = MathF.Max(x1, q.X); y0 = MathF.Min(y0, q.Y); y1 = MathF.Max(y1, q.Y); }
+        var (ix0, iy0, ix1, iy1) = PixelBounds(x0, y0, x1, y1);
+        // The edges' crossings of each of a pixel row's four sample lines, found once per row rather than
+        // once per sample: a sample is inside when an odd number of crossings lie to its right.
+        var crossings = new float[4, p.Length];
+        Span<int> counts = stackalloc int[4];
+        for (int y = iy0; y <= iy1; y++)
         {
-            int hits = 0;
+            bool any = false;
             for (int sy = 0; sy < 4; sy++)
-                for (int sx = 0; sx < 4; sx++)
-                    if (Inside(points, x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)) hits++;
-            if (hits > 0) Blend(x, y, c, hits / 16f);
-        });
+            {
+                float sampleY = y + (sy + 0.5f) / 4f;
+                int n = 0;
+                for (int i = 0, j = p.Length - 1; i < p.Length; j = i++)
+                    if ((p[i].Y > sampleY) != (p[j].Y > sampleY))
+                        crossings[sy, n++] = (p[j].X - p[i].X) * (sampleY - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X;
+                counts[sy] = n;
+                any |= n > 0;
+            }
+            if (!any) continue;
+            for (int x = ix0; x <= ix1; x++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        float sampleX = x + (sx + 0.5f) / 4f;
+                        bool inside = false;
+                        for (int k = 0; k < counts[sy]; k++)
+                            if (sampleX < crossings[sy, k]) inside = !inside;
+                        if (inside) hits++;
+                    }
+                if (hits > 0) Blend(x, y, c, hits / 16f);
+            }
+        }
     }
 
     /// <summary>The painted pixels as a texture, which takes the canvas's buffer: the canvas is spent.</summary>
@@ -131,17 +144,6 @@ public sealed class PixelCanvas
         var t = Texture2D.FromPixels(_px, Width, Height);
         _px = [];
         return t;
-    }
-
-    private static bool Inside(IReadOnlyList<Vector2> p, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++)
-        {
-            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X)
-                inside = !inside;
-        }
-        return inside;
     }
 
     private static float EllipseDistance(float dx, float dy, float rx, float ry)
@@ -154,25 +156,66 @@ public sealed class PixelCanvas
         return (k - 1f) / MathF.Max(grad, 1e-6f);
     }
 
-    private void Shape(float x0, float y0, float x1, float y1, Color c, Func<float, float, float> distance) =>
-        ForPixels(x0 - 1, y0 - 1, x1 + 1, y1 + 1, (x, y) =>
-        {
-            float d = distance(x + 0.5f, y + 0.5f);
-            float cover = Math.Clamp(0.5f - d, 0f, 1f);
-            if (cover > 0f) Blend(x, y, c, cover);
-        });
+    /// <summary>A signed distance from a pixel centre to a shape's edge, negative inside.</summary>
+    private interface IDistance
+    {
+        float At(float x, float y);
+    }
 
-    private void ForPixels(float x0, float y0, float x1, float y1, Action<int, int> paint)
+    // Shapes are structs, so the pixel loop is compiled once per shape with its distance inlined: the
+    // atlases and portraits of a scene build paint a few million pixels.
+    private readonly record struct RoundedRect(float Cx, float Cy, float Hx, float Hy, float Radius) : IDistance
+    {
+        public float At(float x, float y)
+        {
+            float qx = MathF.Abs(x - Cx) - (Hx - Radius), qy = MathF.Abs(y - Cy) - (Hy - Radius);
+            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
+            return outside + MathF.Min(MathF.Max(qx, qy), 0) - Radius;
+        }
+    }
+
+    private readonly record struct Ellipse(float Cx, float Cy, float Rx, float Ry) : IDistance
+    {
+        public float At(float x, float y) => EllipseDistance(x - Cx, y - Cy, Rx, Ry);
+    }
+
+    private readonly record struct Segment(Vector2 A, Vector2 Ab, float Len2, float Radius) : IDistance
+    {
+        public float At(float x, float y)
+        {
+            var p = new Vector2(x, y) - A;
+            float t = Math.Clamp(Vector2.Dot(p, Ab) / Len2, 0f, 1f);
+            return (p - Ab * t).Length() - Radius;
+        }
+    }
+
+    /// <summary>A band of half-width <see cref="HalfWidth"/> along a shape's edge.</summary>
+    private readonly record struct Outline<T>(T Shape, float HalfWidth) : IDistance where T : struct, IDistance
+    {
+        public float At(float x, float y) => MathF.Abs(Shape.At(x, y)) - HalfWidth;
+    }
+
+    private void Shape<T>(float x0, float y0, float x1, float y1, Color c, T shape) where T : struct, IDistance
+    {
+        var (ix0, iy0, ix1, iy1) = PixelBounds(x0 - 1, y0 - 1, x1 + 1, y1 + 1);
+        for (int y = iy0; y <= iy1; y++)
+            for (int x = ix0; x <= ix1; x++)
+            {
+                float d = shape.At(x + 0.5f, y + 0.5f);
+                float cover = Math.Clamp(0.5f - d, 0f, 1f);
+                if (cover > 0f) Blend(x, y, c, cover);
+            }
+    }
+
+    /// <summary>The pixels a shape's bounds touch, inside the clip and the canvas.</summary>
+    private (int X0, int Y0, int X1, int Y1) PixelBounds(float x0, float y0, float x1, float y1)
     {
         if (Clip is { } clip)
         {
             x0 = MathF.Max(x0, clip.X0); y0 = MathF.Max(y0, clip.Y0); x1 = MathF.Min(x1, clip.X1); y1 = MathF.Min(y1, clip.Y1);
         }
-        int ix0 = Math.Max(0, (int)MathF.Floor(x0)), iy0 = Math.Max(0, (int)MathF.Floor(y0));
-        int ix1 = Math.Min(Width - 1, (int)MathF.Ceiling(x1)), iy1 = Math.Min(Height - 1, (int)MathF.Ceiling(y1));
-        for (int y = iy0; y <= iy1; y++)
-            for (int x = ix0; x <= ix1; x++)
-                paint(x, y);
+        return (Math.Max(0, (int)MathF.Floor(x0)), Math.Max(0, (int)MathF.Floor(y0)),
+            Math.Min(Width - 1, (int)MathF.Ceiling(x1)), Math.Min(Height - 1, (int)MathF.Ceiling(y1)));
     }
 
     private void Set(int x, int y, Color c)

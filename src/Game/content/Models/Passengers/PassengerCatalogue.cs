@@ -1,5 +1,3 @@
-using Clearance.Engine;
-
 namespace Clearance.Content;
 
 /// <summary>The passenger looks of the game, in a fixed order (a model index of the spawner is an index here).</summary>

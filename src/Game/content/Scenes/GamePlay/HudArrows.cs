@@ -1,6 +1,5 @@
 using System.Numerics;
 using Clearance.Engine;
-using Clearance.Ui;
 
 namespace Clearance.Content;
 
