@@ -37,7 +37,12 @@ public static class ClearanceProcess
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        return Execute(psi, timeout);
+        // Two xvfb-run -a started at once can pick the same display, and the loser's program finds no server:
+        // that is the machine's race, not the game's, so the run is started again on a new display.
+        var result = Execute(psi, timeout);
+        for (int attempt = 1; attempt < 3 && !result.TimedOut && result.Output.Contains("Failed to open display"); attempt++)
+            result = Execute(psi, timeout);
+        return result;
     }
 
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?> env)
