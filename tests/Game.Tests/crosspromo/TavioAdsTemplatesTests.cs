@@ -123,6 +123,37 @@ public class TavioAdsTemplatesTests
         Assert.Equal(full, template.Components!.Icon!.UvRect);
     }
 
+    [Theory]
+    [InlineData(1024, 768, 1280, 720)]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(2560, 1080, 1280, 720)]
+    [InlineData(1024, 768, 720, 1280)]
+    public void An_interstitial_shows_its_whole_creative_inside_the_frame_whatever_the_window(int screenWidth, int screenHeight, int width, int height)
+    {
+        using var game = new CrossPromoGame();
+        game.World.Screen.Width = screenWidth;
+        game.World.Screen.Height = screenHeight;
+        foreach (var data in new[]
+        {
+            EngineObject.Instantiate(TavioAdsTemplates.Load<TavioAdsInterstitial>(Orientation.Landscape, TavioAdsTemplates.InterstitialAd)!).Components,
+            EngineObject.Instantiate(TavioAdsTemplates.Load<TavioAdsInterstitialVideo>(Orientation.Landscape, TavioAdsTemplates.InterstitialVideoAd)!).Components,
+        })
+        {
+            var image = data!.AdImage!;
+            image.Texture = new Texture2D(width, height);
+            game.Game.Host.Frame();
+
+            var shown = image.GetComponent<RectTransform>()!.GetCanvasRect();
+            var frame = image.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.Equal(width / (float)height, shown.Width / shown.Height, 0.01f);
+            Assert.Equal(new Rect(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), image.UvRect);
+            Assert.True(shown.X >= frame.X - 0.5f && shown.Y >= frame.Y - 0.5f && shown.X + shown.Width <= frame.X + frame.Width + 0.5f
+                && shown.Y + shown.Height <= frame.Y + frame.Height + 0.5f, $"{shown} leaves the frame {frame}");
+            // As large as fits: it touches two opposite sides of the frame.
+            Assert.True(Math.Abs(shown.Width - frame.Width) < 0.5f || Math.Abs(shown.Height - frame.Height) < 0.5f, $"{shown} in {frame}");
+        }
+    }
+
     [Fact]
     public void The_menu_video_card_clears_a_bottom_banner_and_lies_under_the_settings_and_the_store()
     {

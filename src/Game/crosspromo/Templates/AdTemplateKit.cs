@@ -73,15 +73,16 @@ public static class AdTemplateKit
         return image;
     }
 
-    /// <summary>A picture that fills its parent.</summary>
-    public static RawImage FullPicture(string name, Transform parent, Color tint, float left = 0, float top = 0, float right = 0, float bottom = 0)
+    /// <summary>A picture that fills its parent, cropped to its shape unless <paramref name="cover"/> is false.</summary>
+    public static RawImage FullPicture(string name, Transform parent, Color tint, float left = 0, float top = 0, float right = 0, float bottom = 0,
+        bool cover = true)
     {
         var node = UiKit.Node(name, parent);
         node.Stretch(left, top, right, bottom);
         var image = node.GameObject.AddComponent<RawImage>();
         image.Color = tint;
         image.RaycastTarget = false;
-        node.GameObject.AddComponent<CoverFit>();
+        if (cover) node.GameObject.AddComponent<CoverFit>();
         return image;
     }
 

@@ -18,7 +18,9 @@ public static class InterstitialLayout
         data.AdBG = AdTemplateKit.FullPicture("AdBG", root.Transform, AdTemplateKit.ScreenDim);
         float barHeight = portrait ? 170 : 112;
         var frame = Frame(root, portrait, barHeight);
-        data.AdImage = AdTemplateKit.FullPicture("AdImage", frame, Color.White);
+        // The whole creative, letterboxed over its own dimmed copy: cropped to the frame it would lose its sides.
+        data.AdImage = AdTemplateKit.FullPicture("AdImage", frame, Color.White, cover: false);
+        data.AdImage.GameObject.AddComponent<ContainFit>();
 
         var bar = AdTemplateKit.Card(root.Transform, new Vector2(0.5f, 1), new Vector2(0, -12),
             portrait ? new Vector2(385, barHeight - 16) : new Vector2(1000, barHeight - 14));

@@ -16,14 +16,15 @@ public static class RunnerAlertHud
         var root = UiKit.Node("RunnerAlert", hud).Stretch();
         var alert = root.GameObject.AddComponent<RunnerAlert>();
 
-        // Top centre, between the objective and the countdown, clear of the middle where the runner is chased.
-        var banner = UiKit.Panel("RunnerBanner", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(376f, 112f),
+        // Top centre, in the gap between the objective card (to 454) and the countdown (from 843), clear of the
+        // middle where the runner is chased: centred on the screen it would overlap the objective card.
+        var banner = UiKit.Panel("RunnerBanner", root.Transform, new Vector2(0.5f, 0f), new Vector2(8f, 20f), new Vector2(364f, 112f),
             UiPalette.Danger.WithAlpha(0.94f), 16f);
         banner.RaycastTarget = false;
         banner.ShadowSize = 0f;
         var headline = UiKit.Label("Headline", banner.Transform, RunnerAlert.Headline, 19f, new Vector2(0.5f, 0f), new Vector2(0f, 6f),
-            new Vector2(356f, 68f), UiPalette.Text, bold: true);
-        var readout = UiKit.Label("Readout", banner.Transform, "", 17f, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(356f, 26f),
+            new Vector2(344f, 68f), UiPalette.Text, bold: true);
+        var readout = UiKit.Label("Readout", banner.Transform, "", 17f, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(344f, 26f),
             UiPalette.Text);
 
         var marker = UiKit.Node("RunnerMarker", root.Transform);
