@@ -29,7 +29,12 @@ internal static unsafe class MouseButtonHook
         if (window == _window) { _sink = sink; reason = ""; return true; }
         if (!OperatingSystem.IsLinux()) { reason = "only the Linux build is known"; return false; }
 
-        nint anchor = NativeLibrary.GetExport(NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null), Anchor);
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
+        {
+            reason = "the raylib library does not export " + Anchor;
+            return false;
+        }
         var path = MappedFile(anchor);
         if (path == null) { reason = "the raylib library file was not found"; return false; }
         var symbols = ElfSymbols.Find(path, [Setter, RaylibCallback, Anchor, Platform]);
