@@ -17,16 +17,16 @@ internal static unsafe class MouseButtonHook
     private const string Anchor = "GetWindowHandle";
     private const string Platform = "platform";
 
+    // Taken once, so the pointer handed to the window library and the one compared with are the same.
+    private static readonly delegate* unmanaged<nint, int, int, int, void> Self = &OnButton;
     private static delegate* unmanaged<nint, int, int, int, void> _forward;
     private static MouseButtonEvents? _sink;
-    private static nint _window;
 
     /// <summary>Hooks the open window; false (with why) leaves raylib's own callback alone.</summary>
     public static bool TryInstall(MouseButtonEvents sink, out string reason)
     {
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) { reason = "no window is open"; return false; }
-        if (window == _window) { _sink = sink; reason = ""; return true; }
         if (!OperatingSystem.IsLinux()) { reason = "only the Linux build is known"; return false; }
 
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
@@ -48,16 +48,19 @@ internal static unsafe class MouseButtonHook
             return false;
         }
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(bias + (nint)symbols[Setter]);
-        var previous = set(window, &OnButton);
-        if ((nint)previous != bias + (nint)symbols[RaylibCallback])
+        var previous = set(window, Self);
+        // A second reader on the same window finds the hook in place already and keeps forwarding as before.
+        if ((nint)previous != (nint)Self)
         {
-            set(window, previous);
-            reason = "another mouse-button callback was in place";
-            return false;
+            if ((nint)previous != bias + (nint)symbols[RaylibCallback])
+            {
+                set(window, previous);
+                reason = "another mouse-button callback was in place";
+                return false;
+            }
+            _forward = previous;
         }
-        _forward = previous;
         _sink = sink;
-        _window = window;
         reason = "";
         return true;
     }
