@@ -48,5 +48,9 @@ public sealed class SceneBuildMemory
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Log.Info($"Scene build memory returned: heap {Mb(after.HeapSizeBytes):F1} MB, committed {Mb(after.TotalCommittedBytes):F1} MB, paused {after.PauseDurations[0].TotalMilliseconds:F0} ms");
     }
+
+    private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
 }
