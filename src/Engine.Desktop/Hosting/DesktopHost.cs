@@ -35,6 +35,11 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"Clearance cannot open its window: {reason}");
             return HostExitCode.NoDisplay;
         }
+        if (!WindowSystem.TryStart(out var refused))
+        {
+            Console.Error.WriteLine($"Clearance cannot open its window: {refused}");
+            return HostExitCode.NoDisplay;
+        }
 
         var placementFile = new WindowPlacementFile(dataDir);
         // The remembered placement is read on a worker as well: the window opens hidden at the default size

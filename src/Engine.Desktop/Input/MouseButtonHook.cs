@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -14,45 +13,40 @@ internal static unsafe class MouseButtonHook
 {
     private const string Setter = "glfwSetMouseButtonCallback";
     private const string RaylibCallback = "MouseButtonCallback";
-    private const string Anchor = "GetWindowHandle";
     private const string Platform = "platform";
 
+    // Taken once, so the pointer handed to the window library and the one compared with are the same.
+    private static readonly delegate* unmanaged<nint, int, int, int, void> Self = &OnButton;
     private static delegate* unmanaged<nint, int, int, int, void> _forward;
     private static MouseButtonEvents? _sink;
-    private static nint _window;
 
     /// <summary>Hooks the open window; false (with why) leaves raylib's own callback alone.</summary>
     public static bool TryInstall(MouseButtonEvents sink, out string reason)
     {
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) { reason = "no window is open"; return false; }
-        if (window == _window) { _sink = sink; reason = ""; return true; }
-        if (!OperatingSystem.IsLinux()) { reason = "only the Linux build is known"; return false; }
-
-        nint anchor = NativeLibrary.GetExport(NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null), Anchor);
-        var path = MappedFile(anchor);
-        if (path == null) { reason = "the raylib library file was not found"; return false; }
-        var symbols = ElfSymbols.Find(path, [Setter, RaylibCallback, Anchor, Platform]);
-        if (symbols.Count < 4) { reason = $"{path} does not name the window library's functions"; return false; }
-
-        nint bias = anchor - (nint)symbols[Anchor];
+        var found = RaylibInternals.Locate([Setter, RaylibCallback, Platform], out reason);
+        if (found == null) return false;
         // The platform state starts with the window handle: this is the library the table describes.
-        if ((bias & 0xFFF) != 0 || *(nint*)(bias + (nint)symbols[Platform]) != window)
+        if (*(nint*)found[Platform] != window)
         {
             reason = "the symbol table does not match the loaded library";
             return false;
         }
-        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(bias + (nint)symbols[Setter]);
-        var previous = set(window, &OnButton);
-        if ((nint)previous != bias + (nint)symbols[RaylibCallback])
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found[Setter];
+        var previous = set(window, Self);
+        // A second reader on the same window finds the hook in place already and keeps forwarding as before.
+        if ((nint)previous != (nint)Self)
         {
-            set(window, previous);
-            reason = "another mouse-button callback was in place";
-            return false;
+            if ((nint)previous != found[RaylibCallback])
+            {
+                set(window, previous);
+                reason = "another mouse-button callback was in place";
+                return false;
+            }
+            _forward = previous;
         }
-        _forward = previous;
         _sink = sink;
-        _window = window;
         reason = "";
         return true;
     }
@@ -63,26 +57,5 @@ internal static unsafe class MouseButtonHook
         // 1 is a press, 0 a release; nothing may throw back into native code.
         if (action is 0 or 1) _sink?.Record(button, action == 1);
         _forward(window, button, action, mods);
-    }
-
-    /// <summary>The file mapped at <paramref name="address"/> in this process.</summary>
-    private static string? MappedFile(nint address)
-    {
-        ulong at = (ulong)address;
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                int dash = line.IndexOf('-');
-                int space = line.IndexOf(' ');
-                int slash = line.IndexOf('/');
-                if (dash < 0 || space < dash || slash < 0) continue;
-                if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
-                    || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end)) continue;
-                if (at >= start && at < end) return line[slash..];
-            }
-        }
-        catch (IOException) { }
-        return null;
     }
 }
