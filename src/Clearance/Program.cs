@@ -43,8 +43,10 @@ public static class Program
             return HostExitCode.Usage;
         }
         StartJitProfile(dataDir);
-        // The splash's logo is painted on a worker while the window opens.
+        // The splash's logo is painted on a worker while the window opens, and the hash library the save's
+        // tamper check loads on the first frame is loaded there as well.
         Task.Run(() => BrandArt.PaintAhead(ORBSettings.PackagedBrand()));
+        Task.Run(() => System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty));
 
         // The built-in product server unless told to stay offline or to use another one; it is made on a
         // worker too, as the window opens, and the game's set-up takes its address from there.

@@ -15,16 +15,16 @@ internal static unsafe class MouseButtonHook
     private const string RaylibCallback = "MouseButtonCallback";
     private const string Platform = "platform";
 
+    // Taken once, so the pointer handed to the window library and the one compared with are the same.
+    private static readonly delegate* unmanaged<nint, int, int, int, void> Self = &OnButton;
     private static delegate* unmanaged<nint, int, int, int, void> _forward;
     private static MouseButtonEvents? _sink;
-    private static nint _window;
 
     /// <summary>Hooks the open window; false (with why) leaves raylib's own callback alone.</summary>
     public static bool TryInstall(MouseButtonEvents sink, out string reason)
     {
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) { reason = "no window is open"; return false; }
-        if (window == _window) { _sink = sink; reason = ""; return true; }
         var found = RaylibInternals.Locate([Setter, RaylibCallback, Platform], out reason);
         if (found == null) return false;
         // The platform state starts with the window handle: this is the library the table describes.
@@ -34,16 +34,19 @@ internal static unsafe class MouseButtonHook
             return false;
         }
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found[Setter];
-        var previous = set(window, &OnButton);
-        if ((nint)previous != found[RaylibCallback])
+        var previous = set(window, Self);
+        // A second reader on the same window finds the hook in place already and keeps forwarding as before.
+        if ((nint)previous != (nint)Self)
         {
-            set(window, previous);
-            reason = "another mouse-button callback was in place";
-            return false;
+            if ((nint)previous != found[RaylibCallback])
+            {
+                set(window, previous);
+                reason = "another mouse-button callback was in place";
+                return false;
+            }
+            _forward = previous;
         }
-        _forward = previous;
         _sink = sink;
-        _window = window;
         reason = "";
         return true;
     }

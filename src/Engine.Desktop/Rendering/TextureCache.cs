@@ -78,6 +78,7 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
         e.Version = t.Version;
         e.Bilinear = t.Bilinear;
+        t.Uploaded();
         return e;
     }
 

@@ -7,6 +7,8 @@ public sealed class Texture2D : Texture
 {
     private int _width;
     private int _height;
+    private byte[]? _pixels;
+    private Func<byte[]>? _repaint;
 
     public Texture2D(int width, int height)
     {
@@ -34,8 +36,39 @@ public sealed class Texture2D : Texture
     public override int Width => _width;
     public override int Height => _height;
 
+    /// <summary>
+    /// A texture painted by <paramref name="paint"/>, which must give the same RGBA pixels (top row first) every
+    /// time: once they are on the GPU the CPU copy is let go, and they are painted again only when read later.
+    /// </summary>
+    public static Texture2D Repaintable(int width, int height, Func<byte[]> paint)
+    {
+        var t = FromPixels(paint(), width, height);
+        t._repaint = paint;
+        return t;
+    }
+
     /// <summary>Row-major RGBA, top row first.</summary>
-    public byte[] Pixels { get; private set; }
+    public byte[] Pixels
+    {
+        get => _pixels ??= Repaint();
+        private set => _pixels = value;
+    }
+
+    /// <summary>Whether the CPU copy is held now; a repaintable texture lets it go once uploaded.</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>Told by the backend once the pixels of <see cref="Texture.Version"/> are on the GPU.</summary>
+    internal void Uploaded()
+    {
+        if (_repaint != null) _pixels = null;
+    }
+
+    private byte[] Repaint()
+    {
+        var rgba = _repaint!();
+        if (rgba.Length != _width * _height * 4) throw new InvalidOperationException("A repainted texture changed its size");
+        return rgba;
+    }
 
     /// <summary>Limit on decoded size, so a hostile header cannot ask for gigabytes.</summary>
     public const int MaxDimension = 8192;
@@ -60,6 +93,7 @@ public sealed class Texture2D : Texture
             if (img?.Data == null || img.Data.Length != img.Width * img.Height * 4) return false;
             _width = img.Width;
             _height = img.Height;
+            _repaint = null;
             Pixels = img.Data;
             Version++;
             return true;
@@ -110,12 +144,14 @@ public sealed class Texture2D : Texture
         if (rgba.Length != width * height * 4) throw new ArgumentException("RGBA buffer size does not match");
         _width = width;
         _height = height;
+        _repaint = null;
         Pixels = rgba;
         Version++;
     }
 
     public void SetPixel(int x, int y, Color c)
     {
+        _repaint = null;
         int i = (y * _width + x) * 4;
         Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(c.A);
     }
@@ -127,7 +163,12 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Call after editing <see cref="Pixels"/> in place.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        // Edited pixels are no longer what the painter makes: they stay held.
+        _repaint = null;
+        Version++;
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -152,4 +152,49 @@ public class Texture2DTests
             }
         });
     }
+
+    [Fact]
+    public void A_repaintable_texture_lets_its_pixels_go_once_uploaded_and_paints_them_again_when_read()
+    {
+        int paints = 0;
+        var t = Texture2D.Repaintable(3, 2, () => { paints++; return (byte[])Rgba3x2.Clone(); });
+        int version = t.Version;
+        Assert.True(t.HoldsPixels);
+
+        t.Uploaded();
+        Assert.False(t.HoldsPixels);
+        Assert.Equal(1, paints);
+        Assert.Equal(Color.FromBytes(200, 100, 50, 128), t.GetPixel(1, 1));
+        Assert.Equal(Rgba3x2, t.Pixels);
+        Assert.Equal((2, version), (paints, t.Version));
+    }
+
+    [Fact]
+    public void Edited_pixels_are_held_after_upload_instead_of_painted_over()
+    {
+        var byPixel = Texture2D.Repaintable(3, 2, () => (byte[])Rgba3x2.Clone());
+        byPixel.SetPixel(0, 0, Color.White);
+        byPixel.Apply();
+        byPixel.Uploaded();
+        Assert.True(byPixel.HoldsPixels);
+        Assert.Equal(Color.White, byPixel.GetPixel(0, 0));
+
+        var replaced = Texture2D.Repaintable(3, 2, () => (byte[])Rgba3x2.Clone());
+        replaced.SetPixels(new byte[4], 1, 1);
+        replaced.Uploaded();
+        Assert.Equal(new byte[4], replaced.Pixels);
+
+        var painted = new Texture2D(3, 2);
+        painted.Uploaded();
+        Assert.True(painted.HoldsPixels);
+    }
+
+    [Fact]
+    public void A_painter_that_changes_the_size_is_refused_when_repainting()
+    {
+        int paints = 0;
+        var t = Texture2D.Repaintable(3, 2, () => paints++ == 0 ? (byte[])Rgba3x2.Clone() : new byte[4]);
+        t.Uploaded();
+        Assert.Throws<InvalidOperationException>(() => t.Pixels);
+    }
 }

@@ -69,6 +69,27 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Equal((1000, 600), Shot("--window", "1000x600"));
     }
 
+    [SkippableTheory]
+    [InlineData("{\"Width\": 960, \"Height\"")]
+    [InlineData("{\"Width\": 0, \"Height\": 600}")]
+    public void A_broken_window_file_opens_the_default_window_with_a_warning_and_is_replaced_on_quit(string content)
+    {
+        Skip.IfNot(ClearanceProcess.XvfbAvailable, "xvfb-run is not installed, so no window can be opened");
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), content);
+        string shot = Path.Combine(_dir, "broken.png");
+
+        var run = ClearanceProcess.RunUnderXvfb(["--screenshot-after", "1", "--screenshot", shot, "--data-dir", data, "--offline"], Timeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("The window's size and position could not be read", run.Output);
+        var image = Texture2D.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // Quitting puts a readable placement in its place.
+        Assert.Contains("\"Width\": 1280", File.ReadAllText(Path.Combine(data, "window.json")));
+    }
+
     [SkippableFact]
     public void A_resized_window_then_F11_is_fullscreen_and_the_next_start_remembers_both()
     {

@@ -121,16 +121,19 @@ public sealed class SignAtlas
         return s.ToString();
     }
 
+    // Painted again from the layout should the pixels be read after the GPU has them, instead of kept.
     private Texture2D Paint()
     {
-        var canvas = new PixelCanvas(Width, ContentHeight);
-        foreach (var p in _panels)
+        var panels = _panels.ToArray();
+        return PixelCanvas.Repaintable(Width, ContentHeight, canvas =>
         {
-            float x0 = p.X + 1, y0 = p.Y + 1, x1 = p.X + p.Wide - 1, y1 = p.Y + p.High - 1;
-            canvas.Clip = (x0 - 1, y0 - 1, x1 + 1, y1 + 1);
-            p.Paint(canvas, x0, y0, x1, y1);
-        }
-        canvas.Clip = null;
-        return canvas.ToTexture();
+            foreach (var p in panels)
+            {
+                float x0 = p.X + 1, y0 = p.Y + 1, x1 = p.X + p.Wide - 1, y1 = p.Y + p.High - 1;
+                canvas.Clip = (x0 - 1, y0 - 1, x1 + 1, y1 + 1);
+                p.Paint(canvas, x0, y0, x1, y1);
+            }
+            canvas.Clip = null;
+        });
     }
 }

@@ -77,4 +77,24 @@ public sealed class SignAtlasTests : IDisposable
         Assert.Equal(a, b);
         Assert.Equal(72, atlas.ContentHeight);
     }
+
+    // The GPU keeps an atlas's and a portrait's pixels and the CPU copy is painted again when read:
+    // a painting that is not the same every time would change a texture under the player's eyes.
+    [Fact]
+    public void Atlases_and_portraits_paint_the_same_pixels_every_time()
+    {
+        static SignAtlas Signs()
+        {
+            var atlas = TwoPanels(Blue);
+            atlas.Text("GATE A3", Red, Blue);
+            return atlas;
+        }
+        var look = PassengerCatalogue.All[0];
+        var atlas = (byte[])Signs().Texture.Pixels.Clone();
+        var portrait = (byte[])Portraits.Of(look, 160).Pixels.Clone();
+        ProcessReset.ResetAll();
+
+        Assert.Equal(atlas, Signs().Texture.Pixels);
+        Assert.Equal(portrait, Portraits.Of(look, 160).Pixels);
+    }
 }

@@ -137,6 +137,20 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>
+    /// A texture of what <paramref name="paint"/> draws on a fresh canvas. Its CPU copy goes once it is on the
+    /// GPU and is painted again if read later, so the painting must depend on nothing but what it captures.
+    /// </summary>
+    public static Texture2D Repaintable(int width, int height, Action<PixelCanvas> paint) =>
+        Texture2D.Repaintable(width, height, () =>
+        {
+            var canvas = new PixelCanvas(width, height);
+            paint(canvas);
+            var px = canvas._px;
+            canvas._px = [];
+            return px;
+        });
+
     /// <summary>The painted pixels as a texture, which takes the canvas's buffer: the canvas is spent.</summary>
     public Texture2D ToTexture()
     {

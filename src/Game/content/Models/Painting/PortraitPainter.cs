@@ -13,10 +13,7 @@ public static class PortraitPainter
     public static Texture2D Paint(PassengerLook look, int size)
     {
         size = Math.Clamp(size, 16, 1024);
-        var canvas = new PixelCanvas(size, (int)MathF.Round(size * AspectHeight));
-        new Painter(canvas, size, look).Paint();
-        var texture = canvas.ToTexture();
-        return texture;
+        return PixelCanvas.Repaintable(size, (int)MathF.Round(size * AspectHeight), canvas => new Painter(canvas, size, look).Paint());
     }
 
     private sealed class Painter(PixelCanvas canvas, float u, PassengerLook look)
