@@ -13,10 +13,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>Clicks the button as the player would (does nothing when not interactable).</summary>
+    /// <summary>Clicks the button as the player would (does nothing when not interactable, or while its canvas ignores presses).</summary>
     public void Press()
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsActiveAndEnabled || !IsInteractable() || Canvas.IgnoresPresses(Transform)) return;
         OnClick.Invoke();
     }
 

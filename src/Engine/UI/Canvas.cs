@@ -18,6 +18,23 @@ public sealed class Canvas : Behaviour
     /// <see cref="UiSystem.KeyboardTaken"/> tells behaviours that read keys themselves to leave them alone.
     /// </summary>
     public bool TakesKeyboard { get; set; }
+    /// <summary>
+    /// Unscaled clock time before which presses on this canvas's widgets, by pointer or key, do nothing though
+    /// they are still taken from what lies below: a surface that has just come up over the screen does not take
+    /// a click the player aimed at what was there a moment before.
+    /// </summary>
+    public double IgnoresPressesUntil { get; set; } = double.NegativeInfinity;
+
+    /// <summary>Whether a canvas holding <paramref name="widget"/> still ignores presses (<see cref="IgnoresPressesUntil"/>).</summary>
+    public static bool IgnoresPresses(Transform? widget)
+    {
+        if (widget == null || !World.HasCurrent) return false;
+        double now = World.Current.Clock.UnscaledTime;
+        for (var t = widget; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c && now < c.IgnoresPressesUntil) return true;
+        return false;
+    }
+
     /// <summary>World-space canvases: world units per reference unit.</summary>
     public float WorldScale { get; set; } = 0.01f;
     /// <summary>World-space canvases: turn to face the main camera each frame.</summary>

@@ -111,6 +111,8 @@ internal sealed class PointerRouter
         }
 
         var node = hit.Widget;
+        // Swallowed whole, so that a release after the guard is over clicks nothing either.
+        if (node != null && Canvas.IgnoresPresses(node.Transform)) return;
         Vector3? worldPoint = null;
         if (node != null) _pressedSelectable = node.GetComponentInParent<Selectable>();
         else if (Raycast3D(world, pos, out var rh))

@@ -12,6 +12,8 @@ public sealed class AnsweredFirst : Behaviour
 
     static AnsweredFirst() => ProcessReset.Register(Shown.Clear);
 
+    public static bool AnyShown => Shown.Count > 0;
+
     protected override void OnEnable()
     {
         if (Shown.Add(this)) World.Current.Ui.Dialogs.WaitingHeld = true;

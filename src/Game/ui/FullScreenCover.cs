@@ -20,6 +20,12 @@ public sealed class FullScreenCover : Behaviour
     /// <summary>True when the first full-screen ad appears, false when the last one has gone.</summary>
     public static event Action<bool>? Changed;
 
+    /// <summary>
+    /// Real seconds from the ad coming up during which presses on it do nothing, so that a click the player
+    /// aimed at what was on screen a moment before is not an ad click and closes nothing.
+    /// </summary>
+    public const float PressGuardSeconds = 0.5f;
+
     public static bool AnyShown => Shown.Count > 0;
 
     protected override void OnEnable()
@@ -28,6 +34,7 @@ public sealed class FullScreenCover : Behaviour
         {
             if (canvas.SortOrder < ScreenLayers.FullScreenAds) canvas.SortOrder = ScreenLayers.FullScreenAds;
             canvas.TakesKeyboard = true;
+            canvas.IgnoresPressesUntil = World.Current.Clock.UnscaledTime + PressGuardSeconds;
         }
         if (!Shown.Add(this) || Shown.Count > 1) return;
         World.Current.Ui.Dialogs.Held = true;

@@ -74,6 +74,35 @@ public class ButtonTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_canvas_that_ignores_presses_takes_them_from_below_and_clicks_nothing_until_its_time()
+    {
+        using var host = new HeadlessHost();
+        var below = UiKit.Button(UiKit.Canvas(), "below", 100, 100);
+        var cover = UiKit.Canvas(sortOrder: 10, name: "cover");
+        var b = UiKit.Button(cover, "b", 100, 100);
+        b.Shortcut = KeyCode.E;
+        int clicks = 0, belowClicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        below.OnClick.AddListener(() => belowClicks++);
+        cover.IgnoresPressesUntil = host.World.Clock.UnscaledTime + 0.5;
+
+        UiKit.Click(host, OnButton);
+        UiKit.Tap(host, KeyCode.E);
+        b.Press();
+        // Pressed inside the guard and released after it: still no click.
+        UiKit.Down(host, OnButton);
+        host.Step(0.5);
+        UiKit.Up(host, OnButton);
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, belowClicks);
+
+        UiKit.Click(host, OnButton);
+        UiKit.Tap(host, KeyCode.E);
+        Assert.Equal(2, clicks);
+        Assert.Equal(0, belowClicks);
+    }
+
     public enum Hidden { Inactive, FadedOut, NotInteractable, DialogOpen }
 
     [Theory]

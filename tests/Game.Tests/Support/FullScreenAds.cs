@@ -11,14 +11,14 @@ public static class FullScreenAds
     public static List<FullScreenCover> Shown() =>
         EngineObject.FindObjectsOfType<FullScreenCover>().Where(c => c.IsActiveAndEnabled).ToList();
 
-    /// <summary>Presses the close control of every shown ad whose control already works; how many were closed.</summary>
+    /// <summary>Presses the close control of every shown ad whose control already takes presses; how many were closed.</summary>
     public static int CloseShown()
     {
         int closed = 0;
         foreach (var cover in Shown())
         {
             var close = cover.GameObject.GetComponentsInChildren<Button>()
-                .FirstOrDefault(b => CloseNames.Contains(b.GameObject.Name) && b.IsInteractable() && b.IsVisible());
+                .FirstOrDefault(b => CloseNames.Contains(b.GameObject.Name) && b.IsInteractable() && b.IsVisible() && !Canvas.IgnoresPresses(b.Transform));
             if (close == null) continue;
             close.Press();
             closed++;

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Game.Tests.CrossPromo;
 using Clearance.Game.Tests.Reliability;
 using Clearance.Game.Tests.Support;
+using Clearance.Mediation;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Flow;
 
@@ -23,27 +26,68 @@ public sealed class FirstRunTests : IClassFixture<PromoServerFixture>, IDisposab
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void The_reminder_prompt_waits_until_the_app_open_ad_is_closed()
+    public void An_app_open_ad_ready_while_the_prompt_is_open_waits_for_the_answer_and_takes_no_click_meant_for_it()
     {
         _game.Boot(_server.Root.ToString());
         var dialogs = _game.World.Ui.Dialogs;
-        Assert.True(RunUntil(() => AppOpenAd() != null, 30), "no app-open ad on the first start");
-        Assert.True(RunUntil(() => dialogs.Pending.Any(d => d.Title == FileNotificationService.PromptTitle), 10), "no reminder prompt");
+        Assert.True(RunUntil(() => dialogs.Top?.Title == FileNotificationService.PromptTitle, 30), "no reminder prompt");
+        Assert.True(RunUntil(() => EngineObject.FindObjectOfType<PX_AdMob>()?.appOpenAd != null, 30), "the app-open ad never loaded");
 
-        // However long the ad stays up, the prompt is neither drawn nor answerable under it.
-        for (int i = 0; i < 5 * 60; i++)
+        for (int i = 0; i < 3 * 60; i++)
         {
-            Assert.Null(dialogs.Top);
-            Assert.Empty(dialogs.Open);
+            Assert.Null(AppOpenAd());
+            Assert.Equal(FileNotificationService.PromptTitle, dialogs.Top?.Title);
             Frame();
         }
 
-        Assert.Equal(1, FullScreenAds.CloseShown());
-        Frame();
-        Assert.Null(AppOpenAd());
-        Assert.Equal(FileNotificationService.PromptTitle, dialogs.Top?.Title);
-        dialogs.Top!.Choose("Allow");
+        // The player clicks "Don't Allow" twice in quick succession; the ad comes up between the two.
+        var dontAllow = DialogLayout.For(dialogs.Top!, 1280, 720).Buttons[0].Center;
+        Click(dontAllow);
         Assert.Empty(dialogs.Pending);
+        Assert.True(RunUntil(() => AppOpenAd() != null, 1), "the ad that waited did not come up on the menu");
+        Click(dontAllow);
+        Click(CloseControlCentre());
+        Assert.NotNull(AppOpenAd());
+        Assert.False(AdClicked(), "a click meant for the prompt counted as an ad click");
+    }
+
+    [Fact]
+    public void A_full_screen_ad_takes_no_click_in_its_first_moment_and_takes_them_as_before_after()
+    {
+        _game.Boot(_server.Root.ToString());
+        Assert.True(RunUntil(() =>
+        {
+            _game.World.Ui.Dialogs.Top?.Choose("Allow");
+            return AppOpenAd() != null;
+        }, 30), "no app-open ad on the first start");
+
+        // At the very frame it appears, on the creative and on its close control.
+        Click(new Vector2(640, 330));
+        Click(CloseControlCentre());
+        Assert.NotNull(AppOpenAd());
+        Assert.False(AdClicked());
+
+        RunUntil(() => false, FullScreenCover.PressGuardSeconds);
+        Click(new Vector2(640, 330));
+        Assert.True(AdClicked(), "a click on the creative after the guard was not an ad click");
+        Click(CloseControlCentre());
+        Assert.Null(AppOpenAd());
+    }
+
+    private bool AdClicked() => _game.Logs.Messages.Any(m => m.Contains("App open ad recorded a click."));
+
+    private static Vector2 CloseControlCentre() =>
+        AppOpenAd()!.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+    /// <summary>A press and a release over two frames at <paramref name="at"/>, as the mouse gives them.</summary>
+    private void Click(Vector2 at)
+    {
+        var input = _game.World.Input;
+        input.MousePosition = at;
+        input.SetMouseButton(0, true);
+        Frame();
+        input.SetMouseButton(0, false);
+        Frame();
     }
 
     [Fact]
@@ -62,7 +106,7 @@ public sealed class FirstRunTests : IClassFixture<PromoServerFixture>, IDisposab
         }
 
         Consent()!.GetComponentsInChildren<Button>().Single(b => b.Name == "Accept").Press();
-        // The ads start only now; the app-open ad comes before the prompt as on any first start.
+        // The ads start only now, and the app-open ad that loads waits for the prompt as on any first start.
         Assert.True(RunUntil(() =>
         {
             FullScreenAds.CloseShown();

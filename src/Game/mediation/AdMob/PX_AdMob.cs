@@ -3,6 +3,7 @@ using Clearance.Core;
 using Clearance.Engine;
 using Clearance.Frontend;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Mediation;
 
@@ -38,6 +39,9 @@ public sealed class PX_AdMob : Behaviour
 
     private IAdMobSdk? _sdk;
     private bool _subscribedToAppState;
+    /// <summary>An app-open ad ready while the player was answering a dialog; whether it is the first start's.</summary>
+    private bool _appOpenWaiting;
+    private bool _appOpenWaitingAtFirstStart;
 
     private IAdMobSdk Sdk => _sdk ??= MediationPlatform.AdMob;
 
@@ -131,19 +135,51 @@ public sealed class PX_AdMob : Behaviour
             if (!openAdShownAtfirstStart)
             {
                 Write(prefix + "Showing App Open ad at first open");
-                ShowAppOpenAd();
                 openAdShownAtfirstStart = true;
+                ShowAppOpenAd(firstStart: true);
             }
             WatchFullScreen(ad, "App open", "opened", RequestAppOpenAd);
         });
     }
 
-    public void ShowAppOpenAd()
+    public void ShowAppOpenAd() => ShowAppOpenAd(firstStart: false);
+
+    /// <summary>
+    /// Never over a dialog the player is answering: the ad waits for it to close and then shows only if its
+    /// moment is still there, the first start's while the player is still on the opening screens. A return to
+    /// the foreground is over once the player has answered, and so is a start the player has gone on from.
+    /// </summary>
+    private void ShowAppOpenAd(bool firstStart)
     {
         if (!ORBSettings.IsAdvertisementsEnabled()) return;
-        if (IsAppOpenAdAvailable) appOpenAd!.Show();
-        else RequestAppOpenAd();
+        if (!IsAppOpenAdAvailable)
+        {
+            RequestAppOpenAd();
+            return;
+        }
+        if (PlayerIsAnswering())
+        {
+            Write(prefix + "App Open ad waits for the dialog on screen.");
+            _appOpenWaiting = true;
+            _appOpenWaitingAtFirstStart = firstStart;
+            return;
+        }
+        appOpenAd!.Show();
     }
+
+    protected override void Update()
+    {
+        if (!_appOpenWaiting || PlayerIsAnswering()) return;
+        _appOpenWaiting = false;
+        if (_appOpenWaitingAtFirstStart && OnOpeningScreens() && IsAppOpenAdAvailable && ORBSettings.IsAdvertisementsEnabled())
+            appOpenAd!.Show();
+        else Write(prefix + "App Open ad skipped: the moment it was for has passed.");
+    }
+
+    private static bool PlayerIsAnswering() => World.Current.Ui.Dialogs.Top != null || AnsweredFirst.AnyShown;
+
+    private static bool OnOpeningScreens() =>
+        SceneManager.GetActiveScene().Name is nameof(Scenes.SplashScreen) or nameof(Scenes.LoadingScreen) or nameof(Scenes.MainMenu);
 
     public void RequestBanner()
     {
