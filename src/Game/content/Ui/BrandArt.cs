@@ -54,10 +54,12 @@ public static class BrandArt
         }
     }
 
-    public static Texture2D PaintLogo(Brands brand)
+    // Kept for the whole game: the CPU copy goes once uploaded and is painted again if read.
+    public static Texture2D PaintLogo(Brands brand) => PixelCanvas.Repaintable(LogoWidth, LogoHeight, c => PaintLogo(c, brand));
+
+    private static void PaintLogo(PixelCanvas c, Brands brand)
     {
         var accent = BrandColours[(int)brand % BrandColours.Length];
-        var c = new PixelCanvas(LogoWidth, LogoHeight);
         float cx = LogoWidth / 2f;
 
         // Emblem: a ring with the brand's initial, and a swoosh under it.
@@ -71,7 +73,6 @@ public static class BrandArt
         string name = brand.ToString().ToUpperInvariant();
         StrokeFont.DrawCentered(c, name, cx, 322, 56, Color.White, 0.1f);
         StrokeFont.DrawCentered(c, "GAMES", cx, 392, 26, accent, 0.12f);
-        return c.ToTexture();
     }
 
     private static Texture2D Gradient(Color top, Color bottom)

@@ -8,24 +8,14 @@ namespace Clearance.CrossPromo;
 /// another shape than the screen (a 16:9 clip on a 4:3 window) is letterboxed instead of losing its sides,
 /// where the title and the call to action usually are.
 /// </summary>
-public sealed class ContainFit : Behaviour
+public sealed class ContainFit : TextureFit
 {
-    // Both are on the object before this behaviour is added, and a copy's fields point at the copy's own.
-    private RawImage? _image;
-    private RectTransform? _rect;
-
-    protected override void Awake()
+    protected override void Apply(RawImage image, Texture texture, RectTransform rect)
     {
-        _image = GetComponent<RawImage>();
-        _rect = GetComponent<RectTransform>();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_image?.Texture == null || _rect == null || Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return;
+        if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return;
         var box = parent.GetCanvasRect().Size;
-        var margin = (box - Fit(_image.Texture.Width, _image.Texture.Height, box)) / 2f;
-        _rect.Stretch(margin.X, margin.Y, margin.X, margin.Y);
+        var margin = (box - Fit(texture.Width, texture.Height, box)) / 2f;
+        rect.Stretch(margin.X, margin.Y, margin.X, margin.Y);
     }
 
     /// <summary>The largest size of a width × height texture's shape inside <paramref name="box"/>.</summary>

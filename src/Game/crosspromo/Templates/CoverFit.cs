@@ -7,23 +7,10 @@ namespace Clearance.CrossPromo;
 /// Crops the texture of a raw image so it fills its rectangle without stretching, whatever the picture's or
 /// the video's shape turns out to be.
 /// </summary>
-public sealed class CoverFit : Behaviour
+public sealed class CoverFit : TextureFit
 {
-    // Both are on the object before this behaviour is added, and a copy's fields point at the copy's own.
-    private RawImage? _image;
-    private RectTransform? _rect;
-
-    protected override void Awake()
-    {
-        _image = GetComponent<RawImage>();
-        _rect = GetComponent<RectTransform>();
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_image?.Texture == null || _rect == null) return;
-        _image.UvRect = Crop(_image.Texture.Width, _image.Texture.Height, _rect.GetCanvasRect().Size);
-    }
+    protected override void Apply(RawImage image, Texture texture, RectTransform rect) =>
+        image.UvRect = Crop(texture.Width, texture.Height, rect.GetCanvasRect().Size);
 
     /// <summary>The centred part of a width × height texture that has the shape of <paramref name="box"/>.</summary>
     public static Rect Crop(int width, int height, Vector2 box)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clearance.Core;
 using Clearance.Content;
 using Clearance.Engine;
 
@@ -78,10 +79,10 @@ public sealed class SignAtlasTests : IDisposable
         Assert.Equal(72, atlas.ContentHeight);
     }
 
-    // The GPU keeps an atlas's and a portrait's pixels and the CPU copy is painted again when read:
+    // The GPU keeps an atlas's, a portrait's and the logo's pixels and the CPU copy is painted again when read:
     // a painting that is not the same every time would change a texture under the player's eyes.
     [Fact]
-    public void Atlases_and_portraits_paint_the_same_pixels_every_time()
+    public void Atlases_portraits_and_logos_paint_the_same_pixels_every_time()
     {
         static SignAtlas Signs()
         {
@@ -92,8 +93,10 @@ public sealed class SignAtlasTests : IDisposable
         var look = PassengerCatalogue.All[0];
         var atlas = (byte[])Signs().Texture.Pixels.Clone();
         var portrait = (byte[])Portraits.Of(look, 160).Pixels.Clone();
+        var logo = BrandArt.PaintLogo(Brands.Quintar).Pixels;
         ProcessReset.ResetAll();
 
+        Assert.Equal(logo, BrandArt.PaintLogo(Brands.Quintar).Pixels);
         Assert.Equal(atlas, Signs().Texture.Pixels);
         Assert.Equal(portrait, Portraits.Of(look, 160).Pixels);
     }
