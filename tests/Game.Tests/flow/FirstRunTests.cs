@@ -74,6 +74,32 @@ public sealed class FirstRunTests : IClassFixture<PromoServerFixture>, IDisposab
         Assert.Null(AppOpenAd());
     }
 
+    [Fact]
+    public void An_app_open_ad_for_a_return_to_the_game_is_skipped_when_a_dialog_was_being_answered()
+    {
+        _game.Boot(_server.Root.ToString());
+        var dialogs = _game.World.Ui.Dialogs;
+        Assert.True(RunUntil(() =>
+        {
+            dialogs.Top?.Choose("Allow");
+            FullScreenAds.CloseShown();
+            return dialogs.Pending.Count == 0 && AppOpenAd() == null && EngineObject.FindObjectOfType<PX_AdMob>()?.IsAppOpenAdAvailable == true;
+        }, 30), "the first start's ad was not shown, closed and followed by a fresh one");
+        var sdk = (SimulatedAdMobSdk)MediationPlatform.AdMob;
+
+        var message = dialogs.Show("Progress", "Your progress could not be read.", ["OK"]);
+        sdk.SetAppState(AdMobAppState.Foreground);
+        RunUntil(() => false, 1);
+        Assert.Null(AppOpenAd());
+        message.Choose("OK");
+        RunUntil(() => false, 1);
+        Assert.Null(AppOpenAd());
+
+        // With nothing to answer, the next return shows it as before.
+        sdk.SetAppState(AdMobAppState.Foreground);
+        Assert.True(RunUntil(() => AppOpenAd() != null, 1));
+    }
+
     private bool AdClicked() => _game.Logs.Messages.Any(m => m.Contains("App open ad recorded a click."));
 
     private static Vector2 CloseControlCentre() =>

@@ -35,6 +35,11 @@ internal static class VehicleHud
         var way = canvas.GameObject.AddComponent<FinishDistance>();
         way.Car = car.Transform;
         way.Label = finish;
+        if (!isPc)
+        {
+            way.HeldAheadText = "Blocked: back up with BRAKE, then steer";
+            way.HeldBehindText = "Blocked: drive on with GO, then steer";
+        }
 
         var pause = UiKit.IconButton("PauseButton", canvas.Transform, "II", new Vector2(1f, 0f), new Vector2(-24f, 24f), 60f, ButtonStyle.Neutral);
         pause.Shortcut = KeyCode.Escape;

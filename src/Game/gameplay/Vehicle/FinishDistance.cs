@@ -6,17 +6,25 @@ namespace Clearance.Gameplay;
 
 /// <summary>
 /// Tells the driver how far the finish point is and which way to turn, and, when the car crosses the
-/// gate's line beside the gate, by how many metres it missed.
+/// gate's line beside the gate, by how many metres it missed; while the car is pressed against something,
+/// how to get it free.
 /// </summary>
 public sealed class FinishDistance : Behaviour
 {
     private const float MissShownSeconds = 4f;
+    public const string HeldAhead = "Blocked: back up with S, then steer";
+    public const string HeldBehind = "Blocked: drive on with W, then steer";
+
+    /// <summary>What the banner says while the car is pressed against something ahead, or behind: it names the controls shown.</summary>
+    public string HeldAheadText = HeldAhead;
+    public string HeldBehindText = HeldBehind;
 
     public Transform? Car;
     public Text? Label;
     public carCollision? Finish;
 
     private Transform? _finish;
+    private VehicleController? _controller;
     private string _shown = "";
     private float _lastSide;
     private float _missedBy;
@@ -30,8 +38,12 @@ public sealed class FinishDistance : Behaviour
         if (Car == null || Label == null) return;
         if (EngineObject.IsNullOrDestroyed(_finish)) _finish = GameObject.FindWithTag(carCollision.FinishTag)?.Transform;
         if (_finish != null) WatchTheLine(_finish);
+        _controller ??= Car.GetComponent<VehicleController>();
+        int held = _controller?.HeldBy ?? 0;
         string text = _finish == null ? ""
             : Finish is { reached: true } ? "FINISH"
+            : held > 0 ? HeldAheadText
+            : held < 0 ? HeldBehindText
             : MissedBy > 0f ? string.Create(CultureInfo.InvariantCulture, $"Missed the gate by {MathF.Max(1f, MissedBy):0} m: turn round")
             : Describe(Car, _finish.Position);
         if (text == _shown) return;

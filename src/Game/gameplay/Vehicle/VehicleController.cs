@@ -60,7 +60,20 @@ public sealed class VehicleController : Behaviour
     /// <summary>Knocks against obstacles so far.</summary>
     public int Bumps { get; private set; }
 
+    /// <summary>Seconds of pushing against something before <see cref="HeldBy"/> tells the driver.</summary>
+    public float HeldNoticeSeconds = 1f;
+
+    /// <summary>
+    /// +1 when the throttle has pressed the car against something ahead for <see cref="HeldNoticeSeconds"/>, −1 when
+    /// reversing into something behind, 0 otherwise. Pressed nose-on it cannot turn either, so only the other
+    /// pedal frees it, which a newcomer holding the throttle is not told by the car standing still.
+    /// </summary>
+    public int HeldBy => _heldFor >= HeldNoticeSeconds ? _pushing : 0;
+
     private float _spin;
+    private float _heldFor;
+    private float _sinceBlocked = float.PositiveInfinity;
+    private int _pushing;
 
     protected override void Update()
     {
@@ -74,7 +87,18 @@ public sealed class VehicleController : Behaviour
         Speed = NextSpeed(Speed, throttle, handbrake, dt);
         Steer = NextSteer(Steer, steerInput, dt);
         Drive(dt);
+        WatchHeld(throttle, handbrake, dt);
         PoseWheels(dt);
+    }
+
+    /// <summary>Held: the pedal down, the car at a crawl and knocked back by the same side within a moment.</summary>
+    private void WatchHeld(float throttle, bool handbrake, float dt)
+    {
+        _sinceBlocked = Blocked ? 0f : _sinceBlocked + dt;
+        int pushing = handbrake || MathF.Abs(throttle) < 0.01f ? 0 : MathF.Sign(throttle);
+        bool held = pushing != 0 && pushing == _pushing && MathF.Abs(Speed) < 1f && _sinceBlocked < 0.3f;
+        _heldFor = held ? _heldFor + dt : 0f;
+        _pushing = pushing;
     }
 
     /// <summary>Throttle forward accelerates; against the motion it brakes first, then reverses from a stop.</summary>

@@ -44,4 +44,33 @@ public class ApronDriveTests
         Assert.True(car.Speed > 5f, "it drove there at speed");
         Assert.Equal(0, car.Bumps);
     }
+
+    [Fact]
+    public void Throttle_held_straight_from_the_start_presses_the_car_on_a_cone_and_the_banner_says_how_to_get_free()
+    {
+        using var game = new GameTestHost();
+        game.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        GameManager.CurrentLevel = 5;
+        game.LoadScene(GamePlayScene.Name);
+        game.Step(0.5);
+        GameManager.GC!.HideLevelBrief();
+        var car = EngineObject.FindObjectOfType<VehicleController>()!;
+        var banner = EngineObject.FindObjectOfType<FinishDistance>()!.Label!;
+        var input = game.Host.Input;
+
+        // The slalom bends across the straight line: the car comes to rest against a cone with the pedal down.
+        input.SetKey(KeyCode.W, true);
+        Assert.True(game.Host.RunUntil(() => banner.Value == FinishDistance.HeldAhead, 10), $"the banner says \"{banner.Value}\" at {car.Transform.Position}");
+        Assert.True(MathF.Abs(car.Speed) < 1f);
+
+        // Doing what it says frees the car, and the banner goes back to the way to the finish.
+        input.SetKey(KeyCode.W, false);
+        input.SetKey(KeyCode.S, true);
+        var pressedAt = car.Transform.Position;
+        game.Step(1);
+        input.SetKey(KeyCode.S, false);
+        game.Step(0.1);
+        Assert.True(Vector3.Distance(car.Transform.Position, pressedAt) > 1f, "reversing did not move the car off the cone");
+        Assert.StartsWith("Finish ", banner.Value);
+    }
 }

@@ -1,6 +1,7 @@
 using Clearance.Engine;
 using Clearance.Game.Tests.Support;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Platform;
 
@@ -77,6 +78,7 @@ public class SimulatedMediationSdkTests
         var ad = TestAd("Interstitial")!;
         Assert.Contains("TEST AD", Texts(ad));
         Assert.Contains("Interstitial", Texts(ad));
+        game.Step(FullScreenCover.PressGuardSeconds);
         ad.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").Press();
         game.Frame();
         Assert.Equal(["opened", "closed"], events);

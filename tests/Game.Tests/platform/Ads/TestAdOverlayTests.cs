@@ -4,6 +4,7 @@ using Clearance.Engine;
 using Clearance.Game.Tests.Gameplay.Support;
 using Clearance.Gameplay;
 using Clearance.Platform;
+using Clearance.Ui;
 
 namespace Clearance.Game.Tests.Platform;
 
@@ -33,9 +34,10 @@ public sealed class TestAdOverlayTests : IDisposable
         _session.Host.Frame();
     }
 
-    /// <summary>The player's click on the ad's close control, press and release on separate frames.</summary>
+    /// <summary>The player's click on the ad's close control once it takes clicks, press and release on separate frames.</summary>
     private void ClickClose()
     {
+        _session.Host.Step(FullScreenCover.PressGuardSeconds);
         var close = GameObject.Find("Test Ad - Interstitial")!.Transform.Find("Card/Close")!.GetComponent<RectTransform>()!.GetScreenRect();
         Input.MousePosition = close.Position + close.Size / 2f;
         Input.SetMouseButton(0, true);
