@@ -1,11 +1,13 @@
 using Clearance.Composition;
+using Clearance.Core;
 using Clearance.Engine;
 
 namespace Clearance.Game.Tests.Composition;
 
 /// <summary>
 /// Every session kept under tests/replays/, recorded in the window, played back headless: each must end in the
-/// state it was recorded in, so a change that alters how the game plays shows up here as the frame it parts at.
+/// state it was recorded in, so a change that alters how the game plays shows up here as the frame it parts at,
+/// and in the ending its name gives ("-won-", "-lost-", or neither).
 /// </summary>
 public sealed class RecordedReplaysTests
 {
@@ -26,12 +28,21 @@ public sealed class RecordedReplaysTests
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        int exit = HeadlessReplay.Run(file, output, errors);
+        // The first end the level reached: after its panel the menus and ads change the game state again.
+        var ended = GameState.None;
+        int exit = HeadlessReplay.Run(file, output, errors, _ =>
+        {
+            if (ended == GameState.None && GameManager.GC is { LevelEnded: true })
+                ended = GameManager.CurrentGameState == GameState.GameLoose ? GameState.GameLoose : GameState.GameWin;
+        });
 
         Assert.True(file.Complete, name + " ends without its closing record");
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);
         Assert.Contains($"Replay matched {file.CheckpointCount} checkpoints", output.ToString());
+        // A recording says in its name how its level ends, so one recorded again that ends otherwise is caught.
+        var named = name.Contains("-won-") ? GameState.GameWin : name.Contains("-lost-") ? GameState.GameLoose : GameState.None;
+        Assert.Equal(named, ended);
     }
 
     private static string RepositoryRoot()
