@@ -19,15 +19,22 @@ public class ApronDriveTests
         input.SetKey(KeyCode.A, angle < -2f);
     }
 
-    [Fact]
-    public void The_car_driven_with_the_keys_along_the_course_guide_reaches_the_finish_gate_without_touching_a_cone()
+    /// <summary>Level 5 opened with its brief closed: the car waits at the start for its driver.</summary>
+    private static GameTestHost DrivingLevel()
     {
-        using var game = new GameTestHost();
+        var game = new GameTestHost();
         game.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         GameManager.CurrentLevel = 5;
         game.LoadScene(GamePlayScene.Name);
         game.Step(0.5);
         GameManager.GC!.HideLevelBrief();
+        return game;
+    }
+
+    [Fact]
+    public void The_car_driven_with_the_keys_along_the_course_guide_reaches_the_finish_gate_without_touching_a_cone()
+    {
+        using var game = DrivingLevel();
 
         var car = EngineObject.FindObjectOfType<VehicleController>()!;
         var finish = EngineObject.FindObjectOfType<carCollision>()!;
@@ -48,12 +55,7 @@ public class ApronDriveTests
     [Fact]
     public void Throttle_held_straight_from_the_start_presses_the_car_on_a_cone_and_the_banner_says_how_to_get_free()
     {
-        using var game = new GameTestHost();
-        game.World.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        GameManager.CurrentLevel = 5;
-        game.LoadScene(GamePlayScene.Name);
-        game.Step(0.5);
-        GameManager.GC!.HideLevelBrief();
+        using var game = DrivingLevel();
         var car = EngineObject.FindObjectOfType<VehicleController>()!;
         var banner = EngineObject.FindObjectOfType<FinishDistance>()!.Label!;
         var input = game.Host.Input;
