@@ -34,7 +34,7 @@ public sealed class WindowPlacementFile
         try
         {
             if (!read.IsRead) throw new IOException(read.Problem);
-            var p = JsonSerializer.Deserialize<WindowPlacement>(read.Text(), Json);
+            var p = JsonSerializer.Deserialize(read.Text(), CompiledJson.Of<WindowPlacement>(Json));
             if (p == null || p.Width <= 0 || p.Height <= 0) throw new JsonException("no window size in it");
             return p;
         }
@@ -47,7 +47,7 @@ public sealed class WindowPlacementFile
 
     public bool Save(WindowPlacement placement)
     {
-        string? problem = StoreFile.WriteText(_dataDir, Path, JsonSerializer.Serialize(placement, Json));
+        string? problem = StoreFile.WriteText(_dataDir, Path, JsonSerializer.Serialize(placement, CompiledJson.Of<WindowPlacement>(Json)));
         if (problem == null) return true;
         Log.Warning($"The window's size and position could not be saved to {Path}: {problem}");
         return false;

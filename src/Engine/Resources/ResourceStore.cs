@@ -54,7 +54,8 @@ public sealed class ResourceStore
         if (_cache.TryGetValue(path, out var cached)) return cached as T;
         object? value = null;
         if (_factories.TryGetValue(path, out var f)) value = f();
-        else value = LoadJson<T>(path);
+        // Without compiled metadata only text is read: anything else would need reflection to bind.
+        else if (typeof(T) == typeof(string)) value = LoadJson<T>(path, null);
         if (value != null) _cache[path] = value;
         return value as T;
     }
@@ -97,7 +98,8 @@ public sealed class ResourceStore
         return root;
     }
 
-    private T? LoadJson<T>(string path, JsonSerializerOptions? options = null) where T : class
+    /// <summary>The file's text when <paramref name="options"/> is null, else the file bound through their metadata.</summary>
+    private T? LoadJson<T>(string path, JsonSerializerOptions? options) where T : class
     {
         string file = Path.Combine(Root, path + ".json");
         var read = StoreFile.Read(file, MaxResourceBytes);
@@ -109,8 +111,8 @@ public sealed class ResourceStore
         }
         try
         {
-            if (typeof(T) == typeof(string)) return read.Text() as T;
-            return JsonSerializer.Deserialize<T>(read.Text(), options ?? JsonOptions);
+            if (options == null) return read.Text() as T;
+            return JsonSerializer.Deserialize(read.Text(), CompiledJson.Of<T>(options));
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

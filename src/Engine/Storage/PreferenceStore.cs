@@ -89,7 +89,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (!_dirty && File.Exists(_path)) return;
-        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_values, WrittenFile));
+        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_values, CompiledJson.Of<Dictionary<string, JsonElement>>(WrittenFile)));
         if (problem == null) _dirty = false;
         else Log.Error($"Preferences could not be saved: {problem}");
     }

@@ -13,7 +13,7 @@ internal static class DataJson
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<Faults.ProductEndpoint>(), new JsonStringEnumConverter<Faults.FaultKind>() },
         TypeInfoResolver = Protocol.ServerJson.Default,
     };
 }

@@ -44,7 +44,7 @@ internal static class ProductDataLoader
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), DataJson.Options);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), Protocol.ProtocolJson.Of<T>(DataJson.Options));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -12,11 +12,11 @@ internal sealed class ControlEndpoints(ServerState state)
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<Faults.ProductEndpoint>(), new JsonStringEnumConverter<Faults.FaultKind>() },
         TypeInfoResolver = Protocol.ServerJson.Default,
     };
 
-    public IResult GetFaults() => Results.Json(new FaultsMessage { Faults = state.Faults.Snapshot().ToList() }, Json);
+    public IResult GetFaults() => Results.Json(new FaultsMessage { Faults = state.Faults.Snapshot().ToList() }, Protocol.ProtocolJson.Of<FaultsMessage>(Json));
 
     public async Task<IResult> SetFaultsAsync(HttpRequest request)
     {
@@ -35,7 +35,7 @@ internal sealed class ControlEndpoints(ServerState state)
         return GetFaults();
     }
 
-    public IResult GetRegion() => Results.Json(new RegionMessage { InEea = state.Region.InEea }, Json);
+    public IResult GetRegion() => Results.Json(new RegionMessage { InEea = state.Region.InEea }, Protocol.ProtocolJson.Of<RegionMessage>(Json));
 
     public async Task<IResult> SetRegionAsync(HttpRequest request)
     {
@@ -75,7 +75,7 @@ internal sealed class ControlEndpoints(ServerState state)
     {
         try
         {
-            return await JsonSerializer.DeserializeAsync<T>(request.Body, Json, request.HttpContext.RequestAborted);
+            return await JsonSerializer.DeserializeAsync(request.Body, Protocol.ProtocolJson.Of<T>(Json), request.HttpContext.RequestAborted);
         }
         catch (JsonException)
         {

@@ -32,7 +32,7 @@ public static partial class ORB_SaveSystem
     public static string GetSavePath() => Path.Combine(Application.PersistentDataPath, FileName);
 
     /// <summary>The progress text: the record with the three settings at their defaults and no digest.</summary>
-    public static string SaveObjectJSON() => JsonSerializer.Serialize(SaveData.SaveObjectCreator(), Json);
+    public static string SaveObjectJSON() => JsonSerializer.Serialize(SaveData.SaveObjectCreator(), CompiledJson.Of<SaveData>(Json));
 
     public static string HashGenerator(string saveContent) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
@@ -46,7 +46,7 @@ public static partial class ORB_SaveSystem
         if (IsHeld) return false;
         data.hashOfSaveData = HashGenerator(SaveObjectJSON());
         // Temp file, flushed, then renamed over the old one: a crash leaves the old or the new file, never half of one.
-        string? problem = StoreFile.WriteText(Application.PersistentDataPath, GetSavePath(), JsonSerializer.Serialize(data, Json));
+        string? problem = StoreFile.WriteText(Application.PersistentDataPath, GetSavePath(), JsonSerializer.Serialize(data, CompiledJson.Of<SaveData>(Json)));
         if (problem == null) return true;
         SharedUtils.ShowError_ORB("Game progress could not be saved: " + problem);
         TellSaveFailed(problem);
@@ -113,7 +113,7 @@ public static partial class ORB_SaveSystem
                 record.Remove(key);
                 SharedUtils.ShowWarning_ORB($"Game save file field {key} could not be read; it takes its default");
             }
-            var data = record.Deserialize<SaveData>(Json);
+            var data = record.Deserialize(CompiledJson.Of<SaveData>(Json));
             if (data == null || data.PlayersData == null || data.PlayersData.Any(p => p == null)) return null;
             return data;
         }
@@ -127,7 +127,7 @@ public static partial class ORB_SaveSystem
     {
         try
         {
-            return value != null && value.Deserialize(type, Json) != null;
+            return value != null && value.Deserialize(Json.GetTypeInfo(type)) != null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
         {

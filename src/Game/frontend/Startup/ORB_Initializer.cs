@@ -127,7 +127,7 @@ public sealed class ORB_Initializer : Behaviour
         if (string.IsNullOrEmpty(body) || SharedUtils.HasError_ORB(body, false)) return null;
         try
         {
-            return JsonSerializer.Deserialize<ORBVariables>(body, Json);
+            return JsonSerializer.Deserialize(body, CompiledJson.Of<ORBVariables>(Json));
         }
         catch (JsonException e)
         {

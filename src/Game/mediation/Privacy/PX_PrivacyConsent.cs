@@ -80,7 +80,7 @@ public sealed class PX_PrivacyConsent : Behaviour
         {
             try
             {
-                var answer = JsonSerializer.Deserialize<GoogleServiceResponse>(request.Text, Json);
+                var answer = JsonSerializer.Deserialize(request.Text, CompiledJson.Of<GoogleServiceResponse>(Json));
                 Region = answer == null ? EEARegionStatus.Unknown : answer.IsFromEEA ? EEARegionStatus.InEEA : EEARegionStatus.NotInEEA;
                 SharedUtils.ShowMessage_PX("Region Status : " + Region);
             }
@@ -157,7 +157,7 @@ public sealed class PX_PrivacyConsent : Behaviour
         if (SharedUtils.HasError_PX(body)) yield break;
         try
         {
-            var links = JsonSerializer.Deserialize<brandURLs>(body, Json);
+            var links = JsonSerializer.Deserialize(body, CompiledJson.Of<brandURLs>(Json));
             if (links == null) yield break;
             privacyURL = links.PrivacyPolicy;
             tosURL = links.TOS;

@@ -78,7 +78,7 @@ public sealed class JsonLinesAnalyticsSdk(bool writesFile = true) : IAnalyticsSd
         if (!writesFile) return;
         var line = new Line(Time.UtcNow.ToString("O"), Settings.Build, e);
         // A link in the file's place is replaced; a linked folder is refused: the lines stay in the data directory.
-        string? problem = StoreFile.AppendText(Application.PersistentDataPath, FilePath, JsonSerializer.Serialize(line, Json) + "\n");
+        string? problem = StoreFile.AppendText(Application.PersistentDataPath, FilePath, JsonSerializer.Serialize(line, CompiledJson.Of<Line>(Json)) + "\n");
         // One warning: a read-only data directory would otherwise log every event.
         if (problem == null || _writeFailed) return;
         _writeFailed = true;

@@ -133,7 +133,7 @@ public sealed class FileNotificationService : INotificationService
 
     private string? Write()
     {
-        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_file, Json));
+        string? problem = StoreFile.WriteText(_dataDir, _path, JsonSerializer.Serialize(_file, CompiledJson.Of<NotificationFile>(Json)));
         return problem == null ? null : "The notification schedule could not be saved: " + problem;
     }
 
@@ -148,7 +148,7 @@ public sealed class FileNotificationService : INotificationService
         }
         try
         {
-            var file = JsonSerializer.Deserialize<NotificationFile>(read.Text(), Json) ?? new NotificationFile();
+            var file = JsonSerializer.Deserialize(read.Text(), CompiledJson.Of<NotificationFile>(Json)) ?? new NotificationFile();
             file.Scheduled ??= new();
             file.Scheduled.RemoveAll(n => n == null || n.IntervalSeconds <= 0);
             return file;
