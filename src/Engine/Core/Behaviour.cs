@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Clearance.Engine;
 
+// Every behaviour keeps its methods' metadata in the native build: the frame asks which it overrides.
 /// <summary>A component with a lifecycle driven by the engine.</summary>
+[DynamicallyAccessedMembers(BehaviourMethods.Looked)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Clearance.Engine;
 
+// Every component keeps its fields' metadata in the native build: a copy remaps them (ObjectCloner).
 /// <summary>A part attached to a game object.</summary>
+[DynamicallyAccessedMembers(ObjectCloner.Copied)]
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -12,6 +13,8 @@ namespace Clearance.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
+    internal const DynamicallyAccessedMemberTypes Copied = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
@@ -88,7 +91,7 @@ internal static class ObjectCloner
                     f.SetValue(copy, valueArr.Clone());
                     break;
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var newList = NewList(value.GetType(), list.Count);
                     foreach (var item in list)
                         newList.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
                     f.SetValue(copy, newList);
@@ -97,12 +100,21 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, type =>
+    // The list already exists, so its type's code is in the build; the dependency keeps its
+    // constructors' metadata for the native build to create one by reflection.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T> constructors are kept by the dependency above.")]
+    private static IList NewList(Type listType, int capacity) => (IList)Activator.CreateInstance(listType, capacity)!;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every class up the chain derives from Component, whose annotation keeps the fields of all its subclasses.")]
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(Copied)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
         for (var cur = type; cur != null && cur != typeof(Component) && cur != typeof(Behaviour); cur = cur.BaseType)
             list.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.IsInitOnly || !f.FieldType.IsValueType));
-        return list.ToArray();
-    });
+        return FieldCache[type] = list.ToArray();
+    }
 }

@@ -15,11 +15,15 @@ public static class ClearanceProcess
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string tfm = here.Name;
         string config = here.Parent?.Name ?? "Debug";
+        return Path.Combine(RepositoryRoot(), "src", "Clearance", "bin", config, tfm, "Clearance.dll");
+    }
+
+    /// <summary>The folder holding Clearance.slnx above this test assembly.</summary>
+    public static string RepositoryRoot()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
         for (var d = here; d != null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "Clearance.slnx"))) continue;
-            return Path.Combine(d.FullName, "src", "Clearance", "bin", config, tfm, "Clearance.dll");
-        }
+            if (File.Exists(Path.Combine(d.FullName, "Clearance.slnx"))) return d.FullName;
         throw new FileNotFoundException("Repository root (Clearance.slnx) not found above " + here.FullName);
     }
 
@@ -45,10 +49,11 @@ public static class ClearanceProcess
         return result;
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?> env)
+    /// <summary>Runs the built executable, or <paramref name="program"/> with <paramref name="args"/> alone when given.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string?> env, string? program = null)
     {
-        var psi = Captured("dotnet");
-        psi.ArgumentList.Add(ExecutablePath());
+        var psi = Captured(program ?? "dotnet");
+        if (program == null) psi.ArgumentList.Add(ExecutablePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
             if (v == null) psi.Environment.Remove(k);
