@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Clearance.Engine;
 
 namespace Clearance.Content;
@@ -160,6 +161,7 @@ public sealed class PixelCanvas
         return t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float EllipseDistance(float dx, float dy, float rx, float ry)
     {
         rx = MathF.Max(rx, 1e-4f); ry = MathF.Max(ry, 1e-4f);
@@ -177,9 +179,11 @@ public sealed class PixelCanvas
     }
 
     // Shapes are structs, so the pixel loop is compiled once per shape with its distance inlined: the
-    // atlases and portraits of a scene build paint a few million pixels.
+    // atlases and portraits of a scene build paint a few million pixels. The inlining is asked for:
+    // ahead-of-time code has no profile to find these calls hot.
     private readonly record struct RoundedRect(float Cx, float Cy, float Hx, float Hy, float Radius) : IDistance
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float At(float x, float y)
         {
             float qx = MathF.Abs(x - Cx) - (Hx - Radius), qy = MathF.Abs(y - Cy) - (Hy - Radius);
@@ -190,11 +194,13 @@ public sealed class PixelCanvas
 
     private readonly record struct Ellipse(float Cx, float Cy, float Rx, float Ry) : IDistance
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float At(float x, float y) => EllipseDistance(x - Cx, y - Cy, Rx, Ry);
     }
 
     private readonly record struct Segment(Vector2 A, Vector2 Ab, float Len2, float Radius) : IDistance
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float At(float x, float y)
         {
             var p = new Vector2(x, y) - A;
@@ -206,6 +212,7 @@ public sealed class PixelCanvas
     /// <summary>A band of half-width <see cref="HalfWidth"/> along a shape's edge.</summary>
     private readonly record struct Outline<T>(T Shape, float HalfWidth) : IDistance where T : struct, IDistance
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float At(float x, float y) => MathF.Abs(Shape.At(x, y)) - HalfWidth;
     }
 
@@ -238,9 +245,11 @@ public sealed class PixelCanvas
         _px[i] = ToByte(c.R); _px[i + 1] = ToByte(c.G); _px[i + 2] = ToByte(c.B); _px[i + 3] = ToByte(c.A);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Source-over blend of <paramref name="c"/> at <paramref name="coverage"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Blend(int x, int y, Color c, float coverage)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return;
