@@ -3,8 +3,9 @@
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
 #   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]
 #   parts: headless sim-cold renderer frame first-frame scene resident sizes crowd (default: all)
-# first-frame and resident measure the game as ./play starts it: the ReadyToRun build it publishes;
-# the headless figures come from a ReadyToRun publish of their benchmark for the same reason.
+# first-frame and resident measure the game as ./play starts it: the native build it publishes (where
+# a C toolchain links it); the headless figures come from a native publish of their benchmark for the
+# same reason, and the cold simulation compares it with the JIT and a ReadyToRun publish.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
@@ -21,7 +22,13 @@ case "$(uname -m)" in
     *) rid=linux-x64 ;;
 esac
 headless_r2r=artifacts/gamebench-headless
-dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$headless_r2r" -v q -nologo
+dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$headless_r2r" \
+    --artifacts-path "$headless_r2r.build" -v q -nologo
+headless_native=artifacts/gamebench-native
+linker=()
+command -v clang > /dev/null 2>&1 || linker=(-p:CppCompilerAndLinker=gcc)
+dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" -p:PublishAot=true -p:IlcInstructionSet=native "${linker[@]}" \
+    -o "$headless_native" --artifacts-path "$headless_native.build" -v q -nologo
 
 headless=benchmarks/GameBench/Headless/bin/Release/net10.0/Clearance.GameBench.dll
 window=benchmarks/GameBench/Window/bin/Release/net10.0/Clearance.GameBench.Window.dll
@@ -54,8 +61,8 @@ run() {
 
 for part in $parts; do
     case $part in
-        headless) run headless "$headless_r2r/Clearance.GameBench" all 5 ;;
-        sim-cold) run sim-cold dotnet "$headless" sim-cold 3 "$headless_r2r" ;;
+        headless) run headless "$headless_native/Clearance.GameBench" all 5 ;;
+        sim-cold) run sim-cold dotnet "$headless" sim-cold 3 "$headless_r2r" "$headless_native" ;;
         renderer) run renderer "${screen[@]}" dotnet "$window" renderer 2 ;;
         frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
         first-frame) run first-frame "${screen[@]}" dotnet "$window" first-frame 5 "$played" ;;

@@ -30,8 +30,8 @@ public static class ChildProcess
     public static (string File, string[] Prefix) Self()
     {
         string path = Environment.ProcessPath!;
-        string? entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
-        bool viaDotnet = Path.GetFileNameWithoutExtension(path) == "dotnet" && entry != null;
-        return viaDotnet ? (path, [entry!]) : (path, []);
+        // Started by dotnet, the first command-line argument is the benchmark's assembly.
+        bool viaDotnet = Path.GetFileNameWithoutExtension(path) == "dotnet";
+        return viaDotnet ? (path, [Environment.GetCommandLineArgs()[0]]) : (path, []);
     }
 }

@@ -23,7 +23,8 @@ public sealed class GcReasons : EventListener
         int depth = Convert.ToInt32(e.Payload[e.PayloadNames!.IndexOf("Depth")]);
         if (depth < 2) return;
         uint reason = Convert.ToUInt32(e.Payload[e.PayloadNames.IndexOf("Reason")]);
-        _gen2.Enqueue(reason switch
+        uint type = Convert.ToUInt32(e.Payload[e.PayloadNames.IndexOf("Type")]);
+        _gen2.Enqueue((type == 1 ? "background " : type == 0 ? "blocking " : "foreground ") + reason switch
         {
             0 => "small-object budget",
             1 => "induced",

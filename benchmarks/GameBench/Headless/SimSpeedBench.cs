@@ -102,7 +102,7 @@ public static class SimSpeedBench
     /// it is (tiered PGO off, no call-counting delay) and with the runtime's defaults, and the same two
     /// for a ReadyToRun publish of this benchmark, given its folder.
     /// </summary>
-    public static void Cold(int rounds, string? readyToRun)
+    public static void Cold(int rounds, IReadOnlyList<string> aheadOfTime)
     {
         var (self, prefix) = ChildProcess.Self();
         // The benchmark's runtimeconfig turns tiered PGO and the call-counting delay off; the environment,
@@ -113,11 +113,17 @@ public static class SimSpeedBench
             ("JIT, runtime defaults", self, prefix, defaults),
             ("JIT, PGO off, no call-counting delay", self, prefix, null),
         };
-        if (readyToRun != null)
+        foreach (string folder in aheadOfTime)
         {
-            string r2r = Path.Combine(readyToRun, "Clearance.GameBench");
-            configs.Add(("ReadyToRun, runtime defaults", r2r, [], defaults));
-            configs.Add(("ReadyToRun, PGO off, no call-counting delay", r2r, [], null));
+            string exe = Path.Combine(folder, "Clearance.GameBench");
+            // A native build has no assembly beside its executable, and no JIT to configure.
+            if (!File.Exists(Path.Combine(folder, "Clearance.GameBench.dll")))
+            {
+                configs.Add(("native code", exe, [], null));
+                continue;
+            }
+            configs.Add(("ReadyToRun, runtime defaults", exe, [], defaults));
+            configs.Add(("ReadyToRun, PGO off, no call-counting delay", exe, [], null));
         }
         Console.WriteLine($"Headless simulation of level {Level}, fresh processes: cold (first run) and warm, configurations alternating");
         var cold = configs.Select(c => new Samples($"cold, {c.Name}", "×")).ToArray();
