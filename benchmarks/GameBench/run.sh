@@ -2,15 +2,16 @@
 # Builds in Release and runs every GameBench figure one after another (never two at once), with the
 # machine's load before and after each. Output: one text file per benchmark in the given folder.
 #   bash benchmarks/GameBench/run.sh [OUTPUT_DIR [PART...]]
-#   parts: headless sim-cold renderer frame first-frame scene resident sizes crowd (default: all)
+#   parts: headless headless-native sim-cold renderer frame first-frame scene resident sizes crowd (default: all)
 # first-frame and resident measure the game as ./play starts it: the native build it publishes (where
-# a C toolchain links it); the headless figures come from a native publish of their benchmark for the
-# same reason, and the cold simulation compares it with the JIT and a ReadyToRun publish.
+# a C toolchain links it). The headless figures come from a ReadyToRun publish of their benchmark, and
+# again from a native one (headless-native); the cold simulation compares both with the JIT. The
+# play-through's memory ratio is one of the JIT-hosted runtime: a native host starts far smaller.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-${TMPDIR:-/tmp}/gamebench}
 shift || true
-parts=${*:-headless sim-cold renderer frame first-frame scene resident sizes crowd}
+parts=${*:-headless headless-native sim-cold renderer frame first-frame scene resident sizes crowd}
 mkdir -p "$out"
 
 dotnet build src/Clearance -c Release -v q -nologo
@@ -61,7 +62,8 @@ run() {
 
 for part in $parts; do
     case $part in
-        headless) run headless "$headless_native/Clearance.GameBench" all 5 ;;
+        headless) run headless "$headless_r2r/Clearance.GameBench" all 5 ;;
+        headless-native) run headless-native "$headless_native/Clearance.GameBench" all 5 ;;
         sim-cold) run sim-cold dotnet "$headless" sim-cold 3 "$headless_r2r" "$headless_native" ;;
         renderer) run renderer "${screen[@]}" dotnet "$window" renderer 2 ;;
         frame) run frame "${screen[@]}" dotnet "$window" frame 0 3 ;;
