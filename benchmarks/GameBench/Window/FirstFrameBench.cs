@@ -71,7 +71,8 @@ public static partial class FirstFrameBench
 
     /// <summary>
     /// Resident memory of the executable in its window, level 1 opened directly, read from the kernel
-    /// <paramref name="seconds"/> after the start; each run a fresh process and data directory.
+    /// <paramref name="seconds"/> after the start; each run a fresh process and data directory (a first
+    /// start: the built-in server paints its campaign meanwhile), then a second start on that directory.
     /// </summary>
     public static void Resident(int runs, double seconds, string? clearanceDll)
     {
@@ -79,26 +80,38 @@ public static partial class FirstFrameBench
         Console.WriteLine($"Resident memory of the window process, level 1, {seconds:F0} s after the start, {runs} runs: {dll}");
         var resident = new Samples($"window process, level 1 after {seconds:F0} s, resident", "MB");
         var peak = new Samples($"window process, level 1, peak resident in the first {seconds:F0} s", "MB");
+        var second = new Samples($"window process, second start, level 1 after {seconds:F0} s, resident", "MB");
         for (int run = 1; run <= runs; run++)
         {
             string data = NewDataDir();
-            var start = GameStart(dll, ["--data-dir", data, "--level", "1", "--quit-after", (seconds + 5).ToString(CultureInfo.InvariantCulture)]);
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            using var p = System.Diagnostics.Process.Start(start)!;
-            var drain = Task.WhenAll(p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            var (rss, hwm) = Status(p.Id);
-            if (!p.WaitForExit(TimeSpan.FromSeconds(60))) p.Kill(entireProcessTree: true);
-            drain.Wait();
+            var (rss, hwm) = ResidentAfter(dll, data, seconds);
+            var (rss2, hwm2) = ResidentAfter(dll, data, seconds);
             DeleteDataDir(data);
-            Console.WriteLine($"  run {run}: resident {rss:F1} MB, peak {hwm:F1} MB");
-            if (double.IsNaN(rss)) continue;
-            resident.Add(rss);
-            peak.Add(hwm);
+            Console.WriteLine($"  run {run}: resident {rss:F1} MB, peak {hwm:F1} MB; second start {rss2:F1} MB, peak {hwm2:F1} MB");
+            if (!double.IsNaN(rss))
+            {
+                resident.Add(rss);
+                peak.Add(hwm);
+            }
+            if (!double.IsNaN(rss2)) second.Add(rss2);
         }
         resident.Print("F1");
         peak.Print("F1");
+        second.Print("F1");
+    }
+
+    private static (double Rss, double Hwm) ResidentAfter(string dll, string data, double seconds)
+    {
+        var start = GameStart(dll, ["--data-dir", data, "--level", "1", "--quit-after", (seconds + 5).ToString(CultureInfo.InvariantCulture)]);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var p = System.Diagnostics.Process.Start(start)!;
+        var drain = Task.WhenAll(p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var status = Status(p.Id);
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) p.Kill(entireProcessTree: true);
+        drain.Wait();
+        return status;
     }
 
     private static (double Rss, double Hwm) Status(int pid)
