@@ -106,15 +106,20 @@ public static class PlayThroughBench
         using var game = new GameProcess(new GameBootOptions(), seed: 7);
         int gen2Seen = GC.CollectionCount(2);
         var frameClock = WallClock.Start();
+        var paused = GC.GetTotalPauseDuration();
         void Sample()
         {
             if (game.World.Clock.FrameCount % 30 == 0) heapPeak = Math.Max(heapPeak, GC.GetTotalMemory(false));
             int gen2 = GC.CollectionCount(2);
             double ms = frameClock.Milliseconds;
             frameClock = WallClock.Start();
+            var pausedBefore = paused;
+            paused = GC.GetTotalPauseDuration();
             if (gen2 == gen2Seen) return;
-            // A frame that took long is a scene build (activation); the rest are the levels' own frames.
-            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), the frame took {ms:F0} ms; {reasons.Take()}");
+            // A frame that took long is a scene build (activation); the rest are the levels' own frames. A
+            // background collection runs beside the frame: only its pauses stop the game.
+            Console.WriteLine($"    gen-2 collection in frame {game.World.Clock.FrameCount} ({game.ActiveScene}, level {GameManager.CurrentLevel}), "
+                + $"the frame took {ms:F0} ms, the collector paused it {(paused - pausedBefore).TotalMilliseconds:F1} ms; {reasons.Take()}");
             gen2Seen = gen2;
         }
         bool Reach(Scenes scene, double seconds) => game.RunUntil(() => game.InScene(scene), seconds, Sample);
