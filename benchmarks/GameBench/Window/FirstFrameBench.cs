@@ -169,7 +169,10 @@ public static partial class FirstFrameBench
         return double.NaN;
     }
 
-    /// <summary>The peer: the same window opened and one cleared frame presented, nothing else.</summary>
+    /// <summary>
+    /// The peer: the same window opened and one cleared frame presented, nothing else (not even the window
+    /// library's start check the game makes, which is part of what the game's start costs).
+    /// </summary>
     public static int BareProcess()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -26,9 +26,7 @@ public sealed class GameWindow : IDisposable
         World.Quality.Names = QualityProfile.Names;
         Log.WriteToConsole = false;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
-        Raylib.InitWindow(1280, 720, "GameBench");
+        BenchWindow.Open("GameBench");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Backend = new DesktopBackend(audioDeviceReady: false);

@@ -23,9 +23,7 @@ public static class RendererComparison
         world.Quality.Level = quality;
         Log.WriteToConsole = false;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
-        Raylib.InitWindow(1280, 720, "GameBench renderer");
+        BenchWindow.Open("GameBench renderer");
         Raylib.SetTargetFPS(0);
         DesktopHost.UpdateScreen(world);
         var backend = new DesktopBackend(audioDeviceReady: false);
