@@ -28,7 +28,7 @@ dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" --self-contain
 headless_native=artifacts/gamebench-native
 linker=()
 command -v clang > /dev/null 2>&1 || linker=(-p:CppCompilerAndLinker=gcc)
-dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" -p:PublishAot=true -p:IlcInstructionSet=native "${linker[@]}" \
+dotnet publish benchmarks/GameBench/Headless -c Release -r "$rid" -p:PublishAot=true "${linker[@]}" \
     -o "$headless_native" --artifacts-path "$headless_native.build" -v q -nologo
 
 headless=benchmarks/GameBench/Headless/bin/Release/net10.0/Clearance.GameBench.dll

@@ -55,7 +55,7 @@ public sealed class ResourceStore
         object? value = null;
         if (_factories.TryGetValue(path, out var f)) value = f();
         // Without compiled metadata only text is read: anything else would need reflection to bind.
-        else if (typeof(T) == typeof(string)) value = LoadJson<T>(path, null);
+        else if (typeof(T) == typeof(string)) value = ReadText(path);
         if (value != null) _cache[path] = value;
         return value as T;
     }
@@ -98,23 +98,23 @@ public sealed class ResourceStore
         return root;
     }
 
-    /// <summary>The file's text when <paramref name="options"/> is null, else the file bound through their metadata.</summary>
-    private T? LoadJson<T>(string path, JsonSerializerOptions? options) where T : class
+    private string? ReadText(string path)
     {
-        string file = Path.Combine(Root, path + ".json");
-        var read = StoreFile.Read(file, MaxResourceBytes);
-        if (read.Status == StoreReadStatus.Missing) return null;
-        if (!read.IsRead)
-        {
-            Log.Error($"Resource '{path}' could not be read: {read.Problem}");
-            return null;
-        }
+        var read = StoreFile.Read(Path.Combine(Root, path + ".json"), MaxResourceBytes);
+        if (read.IsRead) return read.Text();
+        if (read.Status != StoreReadStatus.Missing) Log.Error($"Resource '{path}' could not be read: {read.Problem}");
+        return null;
+    }
+
+    private T? LoadJson<T>(string path, JsonSerializerOptions options) where T : class
+    {
+        string? text = ReadText(path);
+        if (text == null) return null;
         try
         {
-            if (options == null) return read.Text() as T;
-            return JsonSerializer.Deserialize(read.Text(), CompiledJson.Of<T>(options));
+            return JsonSerializer.Deserialize(text, CompiledJson.Of<T>(options));
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             Log.Error($"Resource '{path}' could not be read: {e.Message}");
             return null;
